@@ -1,0 +1,548 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Hotaru.Platform;
+
+/// <summary>
+/// Reads one content file: objects, components, assets and plain values by reflection, with
+/// JSON keys equal to C# field names. Object references are resolved after the whole file is
+/// built; every error names the file and the JSON path.
+/// </summary>
+public sealed class ReadContext
+{
+    sealed class Deferred
+    {
+        public required object target;
+        public FieldInfo? field;
+        public PropertyInfo? property;
+        public IList? list;
+        public int index;
+        public required string objectPath;
+        public string? componentType;
+        public required Type type;
+        public required string jsonPath;
+    }
+
+    readonly ContentDatabase db;
+    readonly List<Deferred> deferred = new();
+    internal GameObject? templateRoot;
+    static readonly Dictionary<(Type, string), MemberInfo?> memberCache = new();
+    static readonly object gate = new();
+
+    internal ReadContext(ContentDatabase db, string file, GameObject? templateRoot)
+    {
+        this.db = db;
+        File = file;
+        this.templateRoot = templateRoot;
+    }
+
+    public string File { get; }
+    public ContentDatabase Content => db;
+    public Runtime Runtime => db.Runtime;
+    public void Error(string path, string message) => db.Error(File, path, message);
+
+    // ---- objects --------------------------------------------------------------------------
+
+    public GameObject? ReadObject(JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object) { Error(path, "expected an object"); return null; }
+        GameObject go;
+        if (e.TryGetProperty("template", out var tpl))
+        {
+            if (tpl.ValueKind != JsonValueKind.String) { Error(path + ".template", "expected a template name"); return null; }
+            var proto = db.GetTemplate(tpl.GetString()!);
+            if (proto is null) { Error(path + ".template", $"no template named '{tpl.GetString()}'"); return null; }
+            go = Cloner.Clone(proto);
+        }
+        else
+        {
+            Transform t;
+            if (e.TryGetProperty("rect", out _))
+            {
+                var rt = Runtime.Types.Resolve("RectTransform", typeof(Transform), out var err);
+                if (rt is null) { Error(path + ".rect", err!); t = new Transform(); }
+                else t = (Transform)Activator.CreateInstance(rt)!;
+            }
+            else t = new Transform();
+            go = new GameObject("GameObject", t);
+        }
+
+        foreach (var p in e.EnumerateObject())
+        {
+            var pp = $"{path}.{p.Name}";
+            var v = p.Value;
+            switch (p.Name)
+            {
+                case "template": break;
+                case "name": if (Expect(v, JsonValueKind.String, pp)) go.name = v.GetString()!; break;
+                case "tag": if (Expect(v, JsonValueKind.String, pp)) go.tag = v.GetString()!; break;
+                case "layer": if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var layer) && layer is >= 0 and < 32) go.layer = layer; else Error(pp, "expected a layer number 0..31"); break;
+                case "active": if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) go.SetActive(v.GetBoolean()); else Error(pp, "expected true or false"); break;
+                case "position": if (ReadValue(v, typeof(Vector3), pp) is Vector3 pos) go.transform.localPosition = pos; break;
+                case "rotation":
+                    if (v.ValueKind == JsonValueKind.Number) go.transform.localAngle = v.GetSingle();
+                    else if (ReadValue(v, typeof(Vector3), pp) is Vector3 eu) go.transform.localEulerAngles = eu;
+                    break;
+                case "scale":
+                    if (v.ValueKind == JsonValueKind.Number) go.transform.localScale = new Vector3(v.GetSingle());
+                    else if (ReadValue(v, typeof(Vector3), pp, defaultZ: 1f) is Vector3 sc) go.transform.localScale = sc;
+                    break;
+                case "rect":
+                    if (v.ValueKind == JsonValueKind.Object) ReadFields(go.transform, v, pp);
+                    else Error(pp, "expected an object");
+                    break;
+                case "components": ReadComponents(go, v, pp); break;
+                case "children":
+                    if (v.ValueKind != JsonValueKind.Array) { Error(pp, "expected an array"); break; }
+                    int i = 0;
+                    foreach (var ce in v.EnumerateArray())
+                    {
+                        var child = ReadObject(ce, $"{pp}[{i++}]");
+                        child?.transform.SetParent(go.transform, false);
+                    }
+                    break;
+                default: Error(pp, $"unknown object key '{p.Name}'"); break;
+            }
+        }
+        return go;
+    }
+
+    void ReadComponents(GameObject go, JsonElement v, string path)
+    {
+        if (v.ValueKind != JsonValueKind.Array) { Error(path, "expected an array"); return; }
+        int i = 0;
+        foreach (var ce in v.EnumerateArray())
+        {
+            var cp = $"{path}[{i++}]";
+            if (ce.ValueKind != JsonValueKind.Object || !ce.TryGetProperty("type", out var te) || te.ValueKind != JsonValueKind.String)
+            {
+                Error(cp, "a component needs a \"type\"");
+                continue;
+            }
+            var type = Runtime.Types.Resolve(te.GetString()!, typeof(Component), out var err);
+            if (type is null) { Error(cp + ".type", err!); continue; }
+            // On a template instance the same type overrides the existing component.
+            var comp = go.GetComponent(type);
+            if (comp is null || comp.GetType() != type)
+            {
+                if (typeof(Transform).IsAssignableFrom(type)) { Error(cp + ".type", "a transform is set with position/rotation/scale/rect"); continue; }
+                comp = (Component)Activator.CreateInstance(type)!;
+                go.AddComponent(comp);
+            }
+            ReadFields(comp, ce, cp, skip: "type");
+        }
+    }
+
+    bool Expect(JsonElement v, JsonValueKind kind, string path)
+    {
+        if (v.ValueKind == kind) return true;
+        Error(path, $"expected {Describe(kind)}, got {Describe(v.ValueKind)}");
+        return false;
+    }
+
+    static string Describe(JsonValueKind k) => k switch
+    {
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        _ => k.ToString(),
+    };
+
+    // ---- fields ---------------------------------------------------------------------------
+
+    /// <summary>Sets the fields of an existing instance from a JSON object.</summary>
+    public void ReadFields(object target, JsonElement e, string path, string? skip = null)
+    {
+        var type = target.GetType();
+        foreach (var p in e.EnumerateObject())
+        {
+            if (p.Name == skip) continue;
+            var pp = $"{path}.{p.Name}";
+            var member = Member(type, p.Name);
+            if (member is null) { Error(pp, $"{type.Name} has no field '{p.Name}'"); continue; }
+            var mtype = member is FieldInfo fi ? fi.FieldType : ((PropertyInfo)member).PropertyType;
+            if (IsObjectRef(p.Value, mtype))
+            {
+                Defer(target, member, null, 0, p.Value, mtype, pp);
+                continue;
+            }
+            var ok = TryRead(p.Value, mtype, pp, target, member, out var value);
+            if (!ok) continue;
+            try
+            {
+                if (member is FieldInfo f) f.SetValue(target, value);
+                else ((PropertyInfo)member).SetValue(target, value);
+            }
+            catch (Exception ex) { Error(pp, ex.Message); }
+        }
+    }
+
+    static MemberInfo? Member(Type type, string name)
+    {
+        lock (gate)
+        {
+            if (memberCache.TryGetValue((type, name), out var m)) return m;
+            m = null;
+            for (var t = type; t is not null && t != typeof(object) && m is null; t = t.BaseType)
+            {
+                var f = t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+                if (f is not null && !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute), false) && !f.Name.Contains('<')) { m = f; break; }
+                var p = t.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+                if (p is not null && p.SetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0) { m = p; break; }
+            }
+            memberCache[(type, name)] = m;
+            return m;
+        }
+    }
+
+    bool TryRead(JsonElement v, Type type, string path, object? owner, MemberInfo? member, out object? value)
+    {
+        int before = db.Errors.Count;
+        value = ReadValue(v, type, path);
+        return db.Errors.Count == before;
+    }
+
+    static bool IsObjectRef(JsonElement v, Type t)
+        => v.ValueKind == JsonValueKind.Object && v.TryGetProperty("object", out _)
+           && (typeof(GameObject) == t || typeof(Component).IsAssignableFrom(t));
+
+    void Defer(object target, MemberInfo? member, IList? list, int index, JsonElement v, Type type, string path)
+    {
+        var objEl = v.GetProperty("object");
+        if (objEl.ValueKind != JsonValueKind.String) { Error(path + ".object", "expected an object path"); return; }
+        string? comp = null;
+        if (v.TryGetProperty("component", out var ce))
+        {
+            if (ce.ValueKind == JsonValueKind.String) comp = ce.GetString();
+            else Error(path + ".component", "expected a component type name");
+        }
+        deferred.Add(new Deferred
+        {
+            target = target,
+            field = member as FieldInfo,
+            property = member as PropertyInfo,
+            list = list,
+            index = index,
+            objectPath = objEl.GetString()!,
+            componentType = comp,
+            type = type,
+            jsonPath = path,
+        });
+    }
+
+    /// <summary>Resolves object references against the file's roots (after it is built).</summary>
+    internal void ResolveDeferred(List<GameObject> roots)
+    {
+        foreach (var d in deferred)
+        {
+            var go = FindPath(roots, d.objectPath);
+            if (go is null) { Error(d.jsonPath, $"no object at '{d.objectPath}'"); continue; }
+            object? value = go;
+            if (d.type != typeof(GameObject))
+            {
+                Type want = d.type;
+                if (d.componentType is not null)
+                {
+                    var named = Runtime.Types.Resolve(d.componentType, typeof(Component), out var err);
+                    if (named is null) { Error(d.jsonPath + ".component", err!); continue; }
+                    want = named;
+                }
+                value = go.GetComponent(want);
+                if (value is null || !d.type.IsInstanceOfType(value))
+                {
+                    Error(d.jsonPath, $"'{d.objectPath}' has no {want.Name}");
+                    continue;
+                }
+            }
+            if (d.list is not null) d.list[d.index] = value;
+            else if (d.field is not null) d.field.SetValue(d.target, value);
+            else d.property?.SetValue(d.target, value);
+        }
+        deferred.Clear();
+    }
+
+    GameObject? FindPath(List<GameObject> roots, string path)
+    {
+        if (templateRoot is not null && (path == "." || path.StartsWith("./", StringComparison.Ordinal)))
+        {
+            if (path == ".") return templateRoot;
+            return templateRoot.transform.Find(path[2..])?.gameObject;
+        }
+        if (path == "." && roots.Count > 0) return roots[0];
+        var trimmed = path.StartsWith("./", StringComparison.Ordinal) ? path[2..] : path;
+        var parts = trimmed.Split('/', 2);
+        foreach (var r in roots)
+            if (r.name == parts[0])
+            {
+                if (parts.Length == 1) return r;
+                var t = r.transform.Find(parts[1]);
+                if (t is not null) return t.gameObject;
+            }
+        // Objects of other loaded scenes (a level pointing at the hub) by path.
+        return Runtime.Scenes.Find(trimmed);
+    }
+
+    // ---- values ---------------------------------------------------------------------------
+
+    public object? ReadValue(JsonElement v, Type type, string path, float defaultZ = 0f)
+    {
+        var nullable = Nullable.GetUnderlyingType(type);
+        if (nullable is not null)
+        {
+            if (v.ValueKind == JsonValueKind.Null) return null;
+            type = nullable;
+        }
+        if (db.TryConverter(type, out var conv))
+        {
+            if (v.ValueKind == JsonValueKind.Null) return null;
+            var before = db.Errors.Count;
+            var r = conv(v, new PathContext(this, path));
+            if (r is null && db.Errors.Count == before) Error(path, $"could not read a {type.Name}");
+            return r;
+        }
+        if (type == typeof(string))
+        {
+            if (v.ValueKind == JsonValueKind.Null) return null;
+            return Expect(v, JsonValueKind.String, path) ? v.GetString() : null;
+        }
+        if (type == typeof(bool))
+        {
+            if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+            Error(path, $"expected true or false, got {Describe(v.ValueKind)}");
+            return null;
+        }
+        if (type.IsEnum) return ReadEnum(v, type, path);
+        if (type.IsPrimitive || type == typeof(decimal)) return ReadNumber(v, type, path);
+        if (type == typeof(Vector2)) return ReadFloats(v, path, 2, 0f) is { } a2 ? new Vector2(a2[0], a2[1]) : null;
+        if (type == typeof(Vector3)) return ReadFloats(v, path, 3, defaultZ) is { } a3 ? new Vector3(a3[0], a3[1], a3[2]) : null;
+        if (type == typeof(Vector4)) return ReadFloats(v, path, 4, 0f) is { } a4 ? new Vector4(a4[0], a4[1], a4[2], a4[3]) : null;
+        if (type == typeof(Quaternion))
+        {
+            if (v.ValueKind == JsonValueKind.Number) return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, v.GetSingle() * MathUtil.Deg2Rad);
+            return ReadFloats(v, path, 3, 0f) is { } q ? MathUtil.FromEuler(new Vector3(q[0], q[1], q[2])) : null;
+        }
+        if (type == typeof(Color)) return ReadColor(v, path);
+        if (type == typeof(object)) return ReadPlain(v);
+        if (type == typeof(JsonElement)) return v.Clone();
+        if (typeof(JsonNode).IsAssignableFrom(type)) return JsonNode.Parse(v.GetRawText());
+        if (v.ValueKind == JsonValueKind.Null) return null;
+
+        if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type)) return ReadTemplateRef(v, type, path);
+        if (typeof(Asset).IsAssignableFrom(type)) return ReadAssetRef(v, type, path);
+        if (type.IsArray)
+        {
+            var list = ReadList(v, type.GetElementType()!, path);
+            if (list is null) return null;
+            var arr = Array.CreateInstance(type.GetElementType()!, list.Count);
+            list.CopyTo(arr, 0);
+            // Deferred references into the list must land in the array.
+            foreach (var d in deferred) if (ReferenceEquals(d.list, list)) d.list = arr;
+            return arr;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = ReadList(v, type.GetGenericArguments()[0], path);
+            return list;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
+        {
+            if (!Expect(v, JsonValueKind.Object, path)) return null;
+            var dict = (IDictionary)Activator.CreateInstance(type)!;
+            var vt = type.GetGenericArguments()[1];
+            foreach (var p in v.EnumerateObject()) dict[p.Name] = ReadValue(p.Value, vt, $"{path}.{p.Name}");
+            return dict;
+        }
+        return ReadRecord(v, type, path);
+    }
+
+    object? ReadEnum(JsonElement v, Type type, string path)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            var s = v.GetString()!;
+            if (Enum.TryParse(type, s, false, out var r) && Enum.IsDefined(type, r!)) return r;
+            if (Enum.TryParse(type, s, true, out r) && Enum.IsDefined(type, r!)) return r;
+            Error(path, $"'{s}' is not a {type.Name} (one of {string.Join(", ", Enum.GetNames(type))})");
+            return null;
+        }
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n)) return Enum.ToObject(type, n);
+        Error(path, $"expected a {type.Name} name or number, got {Describe(v.ValueKind)}");
+        return null;
+    }
+
+    object? ReadNumber(JsonElement v, Type type, string path)
+    {
+        if (v.ValueKind != JsonValueKind.Number) { Error(path, $"expected a number, got {Describe(v.ValueKind)}"); return null; }
+        try
+        {
+            if (type == typeof(float)) return v.GetSingle();
+            if (type == typeof(double)) return v.GetDouble();
+            if (type == typeof(int)) { if (v.TryGetInt32(out var i)) return i; }
+            else if (type == typeof(long)) { if (v.TryGetInt64(out var l)) return l; }
+            else if (type == typeof(uint)) { if (v.TryGetUInt32(out var u)) return u; }
+            else if (type == typeof(short)) { if (v.TryGetInt16(out var s)) return s; }
+            else if (type == typeof(byte)) { if (v.TryGetByte(out var b)) return b; }
+            else if (type == typeof(ulong)) { if (v.TryGetUInt64(out var ul)) return ul; }
+            else return Convert.ChangeType(v.GetDouble(), type, CultureInfo.InvariantCulture);
+        }
+        catch (FormatException) { }
+        Error(path, $"expected a whole number that fits a {type.Name}, got {v.GetRawText()}");
+        return null;
+    }
+
+    float[]? ReadFloats(JsonElement v, string path, int n, float defaultLast)
+    {
+        var r = new float[n];
+        if (n >= 3) r[2] = defaultLast;
+        if (v.ValueKind == JsonValueKind.Array)
+        {
+            int len = v.GetArrayLength();
+            if (len < 2 || len > n) { Error(path, $"expected {(n == 2 ? "[x, y]" : n == 3 ? "[x, y] or [x, y, z]" : "[x, y, z, w]")}"); return null; }
+            int i = 0;
+            foreach (var x in v.EnumerateArray())
+            {
+                if (x.ValueKind != JsonValueKind.Number) { Error($"{path}[{i}]", "expected a number"); return null; }
+                r[i++] = x.GetSingle();
+            }
+            return r;
+        }
+        if (v.ValueKind == JsonValueKind.Object)
+        {
+            string[] names = { "x", "y", "z", "w" };
+            foreach (var p in v.EnumerateObject())
+            {
+                int k = Array.IndexOf(names, p.Name);
+                if (k < 0 || k >= n || p.Value.ValueKind != JsonValueKind.Number) { Error($"{path}.{p.Name}", "unexpected vector component"); return null; }
+                r[k] = p.Value.GetSingle();
+            }
+            return r;
+        }
+        Error(path, $"expected a vector, got {Describe(v.ValueKind)}");
+        return null;
+    }
+
+    object? ReadColor(JsonElement v, string path)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            if (Color.TryParseHex(v.GetString()!, out var c)) return c;
+            Error(path, "expected a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+            return null;
+        }
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 3 or 4)
+        {
+            var f = new float[] { 1, 1, 1, 1 };
+            int i = 0;
+            foreach (var x in v.EnumerateArray())
+            {
+                if (x.ValueKind != JsonValueKind.Number) { Error($"{path}[{i}]", "expected a number"); return null; }
+                f[i++] = x.GetSingle();
+            }
+            return new Color(f[0], f[1], f[2], f[3]);
+        }
+        Error(path, "expected a colour \"#RRGGBB\" or [r, g, b, a]");
+        return null;
+    }
+
+    static object? ReadPlain(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => v.GetString(),
+        JsonValueKind.Number => v.TryGetInt32(out var i) ? i : v.GetSingle(),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => null,
+    };
+
+    IList? ReadList(JsonElement v, Type elementType, string path)
+    {
+        if (!Expect(v, JsonValueKind.Array, path)) return null;
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+        int i = 0;
+        foreach (var x in v.EnumerateArray())
+        {
+            var ip = $"{path}[{i}]";
+            if (IsObjectRef(x, elementType))
+            {
+                list.Add(null);
+                Defer(list, null, list, i, x, elementType, ip);
+            }
+            else list.Add(ReadValue(x, elementType, ip));
+            i++;
+        }
+        return list;
+    }
+
+    object? ReadTemplateRef(JsonElement v, Type type, string path)
+    {
+        if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
+        {
+            var proto = db.GetTemplate(t.GetString()!);
+            if (proto is null) { Error(path, $"no template named '{t.GetString()}'"); return null; }
+            if (type == typeof(GameObject)) return proto;
+            var c = proto.GetComponent(type);
+            if (c is null) Error(path, $"template '{t.GetString()}' has no {type.Name}");
+            return c;
+        }
+        Error(path, $"expected {{\"object\": \"path\"}} or {{\"template\": \"name\"}} for a {type.Name}");
+        return null;
+    }
+
+    object? ReadAssetRef(JsonElement v, Type type, string path)
+    {
+        string? id = null;
+        if (v.ValueKind == JsonValueKind.String) id = v.GetString();
+        else if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("asset", out var a) && a.ValueKind == JsonValueKind.String) id = a.GetString();
+        else if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("type", out _))
+        {
+            // An inline asset belongs to this file alone.
+            var inline = ReadRecord(v, type, path);
+            if (inline is Asset ia) { ia.id = $"{File}#{path}"; try { ia.OnLoaded(); } catch (Exception e) { Error(path, e.Message); } }
+            return inline;
+        }
+        if (id is null) { Error(path, $"expected an asset id for a {type.Name}"); return null; }
+        var asset = db.GetAsset(id);
+        if (asset is null) { Error(path, $"no asset '{id}'"); return null; }
+        if (!type.IsInstanceOfType(asset)) { Error(path, $"asset '{id}' is a {asset.GetType().Name}, not a {type.Name}"); return null; }
+        return asset;
+    }
+
+    object? ReadRecord(JsonElement v, Type type, string path)
+    {
+        if (!Expect(v, JsonValueKind.Object, path)) return null;
+        var actual = type;
+        if (v.TryGetProperty("type", out var te) && te.ValueKind == JsonValueKind.String && Member(type, "type") is null)
+        {
+            var t = Runtime.Types.Resolve(te.GetString()!, type, out var err);
+            if (t is null) { Error(path + ".type", err!); return null; }
+            actual = t;
+        }
+        if (actual.IsAbstract || actual.IsInterface) { Error(path, $"{type.Name} needs a \"type\""); return null; }
+        if (!actual.IsValueType && actual.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
+        {
+            Error(path, $"{actual.Name} cannot be read from content");
+            return null;
+        }
+        object instance;
+        try { instance = Activator.CreateInstance(actual, nonPublic: true)!; }
+        catch (Exception e) { Error(path, $"{actual.Name}: {e.Message}"); return null; }
+        ReadFields(instance, v, path, skip: Member(actual, "type") is null ? "type" : null);
+        return instance;
+    }
+
+    /// <summary>A converter's view of the reader, with the path it is reading.</summary>
+    public sealed class PathContext(ReadContext ctx, string path)
+    {
+        public ReadContext Reader => ctx;
+        public string Path => path;
+        public ContentDatabase Content => ctx.Content;
+        public Runtime Runtime => ctx.Runtime;
+        public void Error(string message) => ctx.Error(path, message);
+    }
+}

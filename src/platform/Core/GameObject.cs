@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Hotaru.Platform;
+
+/// <summary>
+/// A named thing in a scene: a transform, components, children. An object not yet in any
+/// scene (a template's prototype) is dormant: its components receive no moments.
+/// </summary>
+public sealed class GameObject : Object
+{
+    public string name;
+    public string tag = "Untagged";
+    public int layer;
+    bool activeSelfValue = true;
+    internal readonly List<Component> components = new();
+    internal Runtime? runtime;
+    internal Scene? scene;
+    internal readonly long creationOrder;
+    static long creationCounter;
+
+    public Transform transform { get; }
+
+    public GameObject(string name = "GameObject") : this(name, new Transform()) { }
+
+    public GameObject(string name, Transform transform)
+    {
+        this.name = name;
+        this.transform = transform;
+        transform.owner = this;
+        components.Add(transform);
+        creationOrder = Interlocked.Increment(ref creationCounter);
+    }
+
+    /// <summary>An object whose transform is of a special kind (a UI rect).</summary>
+    public static GameObject With<T>(string name) where T : Transform, new() => new(name, new T());
+
+    /// <summary>Creates an object in the runtime's active scene (or a given one), live at once.</summary>
+    public static GameObject Create(string name, Scene? scene = null, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        Runtime.Current.AddToWorld(go, scene, parent);
+        return go;
+    }
+
+    public long CreationOrder => creationOrder;
+    public Scene? Scene => scene ?? transform.root.owner?.scene;
+    public bool activeSelf => activeSelfValue;
+    public bool IsLive => runtime is not null && !destroyed;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var t = transform; t is not null; t = t.parent)
+                if (t.owner is null || !t.owner.activeSelfValue) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfValue == value) return;
+        bool before = activeInHierarchy;
+        activeSelfValue = value;
+        bool after = activeInHierarchy;
+        if (runtime is not null && before != after) runtime.OnActiveChanged(this, after);
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
+
+    public Component AddComponent(Component c)
+    {
+        if (c.owner is not null) throw new InvalidOperationException("component already attached");
+        c.owner = this;
+        components.Add(c);
+        runtime?.OnComponentAdded(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components) if (!c.destroyed && c is T t) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components) if (!c.destroyed && type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components) if (!c.destroyed && c is T t) list.Add(t);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var found = t.gameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform.children)
+        {
+            var go = child.gameObject;
+            if (!includeInactive && !go.activeSelf) continue;
+            var found = go.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        if (includeInactive || activeInHierarchy) Collect(this, list, includeInactive);
+        return list.ToArray();
+    }
+
+    static void Collect<T>(GameObject go, List<T> list, bool includeInactive) where T : class
+    {
+        foreach (var c in go.components) if (!c.destroyed && c is T t) list.Add(t);
+        foreach (var child in go.transform.children)
+            if (includeInactive || child.gameObject.activeSelf) Collect(child.gameObject, list, includeInactive);
+    }
+
+    public void SendMessage(string message, object? arg = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => (runtime ?? Runtime.Current).Messages.Send(this, message, arg, options, upwards: false);
+
+    public void SendMessageUpwards(string message, object? arg = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => (runtime ?? Runtime.Current).Messages.Send(this, message, arg, options, upwards: true);
+
+    public static GameObject? Find(string name) => Runtime.Current.Scenes.Find(name);
+    public static GameObject? FindWithTag(string tag) => Runtime.Current.Scenes.FindWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.Scenes.FindAllWithTag(tag);
+
+    public Vector3 Position { get => transform.position; set => transform.position = value; }
+
+    /// <summary>Slash path from the scene root, as content references objects.</summary>
+    public string Path
+    {
+        get
+        {
+            var parts = new List<string>();
+            for (var t = transform; t is not null; t = t.parent) parts.Add(t.gameObject.name);
+            parts.Reverse();
+            return string.Join('/', parts);
+        }
+    }
+
+    internal void OnParentChanged(bool wasRoot, bool wasActive)
+    {
+        runtime?.OnReparented(this, wasRoot, wasActive);
+    }
+
+    internal int SiblingIndexInScene() => Scene?.roots.IndexOf(transform) ?? 0;
+    internal List<Transform>? SceneRoots() => transform.parent is null ? Scene?.roots : null;
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,7 @@
+namespace Hotaru.Platform;
+
+public enum SendMessageOptions
+{
+    RequireReceiver,
+    DontRequireReceiver,
+}

@@ -1,0 +1,182 @@
+namespace Hotaru.Platform;
+
+/// <summary>
+/// The read-only data folder (content) and the per-user data folder (saves, log). Paths are
+/// relative, with '/' separators; a path that climbs out of its folder is refused.
+/// </summary>
+public sealed class FileStore
+{
+    readonly Log log;
+
+    public FileStore(string? dataFolder, string? userFolder, Log log)
+    {
+        this.log = log;
+        DataFolder = Path.GetFullPath(dataFolder ?? FindDefaultData());
+        UserFolder = Path.GetFullPath(userFolder ?? DefaultUserFolder());
+    }
+
+    public string DataFolder { get; }
+    public string UserFolder { get; }
+
+    /// <summary>content/ beside the program, else the nearest one above the working folder.</summary>
+    public static string FindDefaultData()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var c = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(c, "scenes"))) return c;
+        }
+        return beside;
+    }
+
+    public static string DefaultUserFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "hotaru");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "hotaru");
+    }
+
+    /// <summary>Joins a relative path to a folder; refuses rooted paths and "..".</summary>
+    public static string Resolve(string folder, string relative)
+    {
+        if (string.IsNullOrEmpty(relative)) throw new ArgumentException("empty path");
+        var rel = relative.Replace('\\', '/').TrimStart('/');
+        if (Path.IsPathRooted(relative) || rel.Split('/').Any(p => p == ".."))
+            throw new ArgumentException($"path '{relative}' leaves its folder");
+        var full = Path.GetFullPath(Path.Combine(folder, rel));
+        var root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, StringComparison.Ordinal) && full != root.TrimEnd(Path.DirectorySeparatorChar))
+            throw new ArgumentException($"path '{relative}' leaves its folder");
+        return full;
+    }
+
+    // ---- data (read-only) -----------------------------------------------------------------
+
+    public string DataPath(string relative) => Resolve(DataFolder, relative);
+
+    public bool DataExists(string relative)
+    {
+        try { return File.Exists(DataPath(relative)); }
+        catch (ArgumentException) { return false; }
+    }
+
+    public string? ReadData(string relative) => ReadText(() => DataPath(relative), relative);
+    public byte[]? ReadDataBytes(string relative) => ReadBytes(() => DataPath(relative), relative);
+
+    /// <summary>Relative paths ("scenes/Hub.json") of data files matching a pattern, sorted.</summary>
+    public List<string> ListData(string folder, string pattern, bool recursive = false)
+    {
+        var result = new List<string>();
+        try
+        {
+            var dir = folder.Length == 0 ? DataFolder : DataPath(folder);
+            if (!Directory.Exists(dir)) return result;
+            foreach (var f in Directory.EnumerateFiles(dir, pattern, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly))
+                result.Add(Path.GetRelativePath(DataFolder, f).Replace('\\', '/'));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Write($"Could not list {folder}: {e.Message}");
+        }
+        result.Sort(StringComparer.Ordinal);
+        return result;
+    }
+
+    // ---- user data ------------------------------------------------------------------------
+
+    public string UserPath(string relative) => Resolve(UserFolder, relative);
+
+    public bool UserExists(string relative)
+    {
+        try { return File.Exists(UserPath(relative)); }
+        catch (ArgumentException) { return false; }
+    }
+
+    public string? ReadUser(string relative) => ReadText(() => UserPath(relative), relative);
+    public byte[]? ReadUserBytes(string relative) => ReadBytes(() => UserPath(relative), relative);
+
+    public bool WriteUser(string relative, string text) => WriteUserBytes(relative, System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Writes through a temporary file in the same folder, flushed, then renamed over the
+    /// target: a crash leaves the old file or the new one, never half of either.
+    /// </summary>
+    public bool WriteUserBytes(string relative, byte[] bytes)
+    {
+        string? temp = null;
+        try
+        {
+            var path = UserPath(relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            temp = path + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Write($"Could not write {relative}: {e.Message}");
+            if (temp is not null) try { File.Delete(temp); } catch (IOException) { }
+            return false;
+        }
+    }
+
+    public bool DeleteUser(string relative)
+    {
+        try { File.Delete(UserPath(relative)); return true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Write($"Could not delete {relative}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>User files matching a pattern with their last-write times, newest first.</summary>
+    public List<(string name, DateTime lastWrite)> ListUser(string pattern, string folder = "")
+    {
+        var result = new List<(string, DateTime)>();
+        try
+        {
+            var dir = folder.Length == 0 ? UserFolder : UserPath(folder);
+            if (!Directory.Exists(dir)) return result;
+            foreach (var f in Directory.EnumerateFiles(dir, pattern))
+                result.Add((Path.GetRelativePath(UserFolder, f).Replace('\\', '/'), File.GetLastWriteTimeUtc(f)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Write($"Could not list saves: {e.Message}");
+        }
+        result.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : string.CompareOrdinal(a.Item1, b.Item1));
+        return result;
+    }
+
+    // ---- shared ---------------------------------------------------------------------------
+
+    string? ReadText(Func<string> path, string relative)
+    {
+        var bytes = ReadBytes(path, relative);
+        if (bytes is null) return null;
+        return System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
+    }
+
+    byte[]? ReadBytes(Func<string> path, string relative)
+    {
+        try
+        {
+            var p = path();
+            return File.Exists(p) ? File.ReadAllBytes(p) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Write($"Could not read {relative}: {e.Message}");
+            return null;
+        }
+    }
+}
