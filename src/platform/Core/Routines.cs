@@ -21,6 +21,7 @@ public sealed class Routine
     internal readonly Behaviour owner;
     internal readonly Stack<IEnumerator> stack = new();
     internal Func<bool>? ready;
+    internal int resumeFrame;
     internal bool finished;
 
     internal Routine(Behaviour owner, IEnumerator body)
@@ -79,7 +80,7 @@ public sealed class RoutineRunner
         walk.AddRange(active);
         foreach (var r in walk)
         {
-            if (r.finished) continue;
+            if (r.finished || runtime.Time.frameCount < r.resumeFrame) continue;
             if (r.ready is not null)
             {
                 bool go;
@@ -109,6 +110,8 @@ public sealed class RoutineRunner
             var y = top.Current;
             if (y is IEnumerator nested) { r.stack.Push(nested); continue; }
             r.ready = WaitFor(y);
+            // Every wait lasts at least until the next frame.
+            r.resumeFrame = runtime.Time.frameCount + 1;
             return;
         }
         if (r.stack.Count == 0) Stop(r);

@@ -1,0 +1,75 @@
+using Hotaru.Platform;
+
+namespace Hotaru.Platform.Tests;
+
+public class FilesTests
+{
+    [Theory]
+    [InlineData("../escape.txt")]
+    [InlineData("/etc/passwd")]
+    [InlineData("saves/../../x")]
+    public void Paths_that_leave_their_folder_are_refused(string path)
+    {
+        using var w = new TestWorld();
+        Assert.False(w.Runtime.Files.WriteUser(path, "x"));
+        Assert.Null(w.Runtime.Files.ReadUser(path));
+        Assert.Equal(2, w.Log.Lines.Count(l => l.Contains("leaves its folder")));
+    }
+
+    [Fact]
+    public void An_atomic_write_replaces_the_whole_file_and_leaves_no_temporary_behind()
+    {
+        using var w = new TestWorld();
+        var files = w.Runtime.Files;
+        Assert.True(files.WriteUser("saves/a.save", "old"));
+        Assert.True(files.WriteUser("saves/a.save", "new"));
+        Assert.Equal("new", files.ReadUser("saves/a.save"));
+        Assert.Single(Directory.GetFiles(Path.Combine(files.UserFolder, "saves")));
+    }
+
+    [Fact]
+    public void User_files_are_listed_newest_first_with_their_times()
+    {
+        using var w = new TestWorld();
+        var files = w.Runtime.Files;
+        files.WriteUser("one.save", "1");
+        files.WriteUser("two.save", "2");
+        files.WriteUser("note.txt", "x");
+        File.SetLastWriteTimeUtc(files.UserPath("one.save"), DateTime.UtcNow.AddHours(-1));
+        var list = files.ListUser("*.save");
+        Assert.Equal(new[] { "two.save", "one.save" }, list.Select(l => l.name));
+        Assert.Empty(files.ListUser("*.save", "missing-folder"));
+    }
+
+    [Fact]
+    public void Pictures_round_trip_through_png_and_jpeg_and_bad_bytes_decode_to_null()
+    {
+        var p = Picture.Solid(16, 8, new Color(1, 0, 0, 1));
+        var png = Picture.Decode(p.EncodePng())!;
+        Assert.Equal((16, 8), (png.Width, png.Height));
+        Assert.Equal(1f, png.GetPixel(3, 3).r, 2);
+        var jpg = p.EncodeJpeg(90);
+        var back = Picture.Decode(jpg)!;
+        Assert.True(back.GetPixel(8, 4).r > 0.9f);
+        Assert.Null(Picture.Decode(new byte[] { 1, 2, 3 }));
+        Assert.Null(Picture.Decode(jpg[..(jpg.Length / 2)]));
+        var pngBytes = p.EncodePng();
+        Assert.Null(Picture.Decode(pngBytes[..(pngBytes.Length - 10)]));
+    }
+
+    [Fact]
+    public void Random_draws_respect_their_bounds_and_repeat_for_a_seed()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        for (int i = 0; i < 1000; i++)
+        {
+            int n = a.Range(0, 3);
+            Assert.InRange(n, 0, 2);
+            Assert.Equal(n, b.Range(0, 3));
+            Assert.InRange(a.Range(1f, 2f), 1f, 2f);
+            b.Range(1f, 2f);
+        }
+        Assert.Equal(5, a.Range(5, 5));
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+using Hotaru.Platform;
+
+namespace Hotaru.Platform.Tests;
+
+public enum Mood { Calm, Angry }
+
+public sealed class Counter : Asset
+{
+    public float InitialValue;
+    public float Value;
+    public Counter? next;
+    protected internal override void OnLoaded() => Value = InitialValue;
+}
+
+public sealed class Stats
+{
+    public int hp = 1;
+    public List<string> words = new();
+}
+
+public abstract class Shape { public float size; }
+public sealed class Square : Shape { }
+public sealed class Round : Shape { public float radius; }
+
+public sealed class Holder : Behaviour
+{
+    public float speed;
+    public int count;
+    public bool on;
+    public string label = "";
+    public Mood mood;
+    public Vector2 offset;
+    public Vector3 where;
+    public Color tint = Color.white;
+    public List<int> numbers = new();
+    public Stats stats = new();
+    public Shape? shape;
+    public List<Shape> shapes = new();
+    public Counter? counter;
+    public GameObject? other;
+    public Holder? partner;
+    public List<GameObject> group = new();
+    public GameObject? prefab;
+    public int awakeSawCount = -1;
+    protected override void Awake() => awakeSawCount = count;
+}
+
+public class SceneAndContentTests
+{
+    const string Assets = """
+        // shared counters
+        { "a": { "type": "Counter", "InitialValue": 4, "next": { "asset": "vars/b" } },
+          "b": { "type": "Counter", "InitialValue": 7, }, }
+        """;
+
+    [Fact]
+    public void Every_kind_of_value_and_reference_is_read_from_a_scene()
+    {
+        using var w = new TestWorld();
+        w.Write("assets/vars.json", Assets);
+        w.Write("templates/Bolt.json", """{ "name": "Bolt", "components": [ { "type": "Holder", "speed": 9 } ] }""");
+        w.Write("scenes/Level.json", """
+            { "objects": [
+              { "name": "Level", "children": [
+                { "name": "Nami", "position": [1, 2], "components": [ { "type": "Holder", "label": "nami" } ] } ] },
+              { "name": "Spirit", "tag": "Spirit", "layer": 8, "rotation": 90, "scale": 2,
+                "components": [ { "type": "Holder", "speed": 2.5, "count": 3, "on": true, "label": "ほたる",
+                  "mood": "Angry", "offset": [1, 2], "where": { "x": 3 }, "tint": "#FF000080",
+                  "numbers": [1, 2, 3], "stats": { "hp": 5, "words": ["火"] },
+                  "shape": { "type": "Round", "radius": 2, "size": 1 }, "shapes": [ { "type": "Square" } ],
+                  "counter": { "asset": "vars/a" }, "other": { "object": "Level/Nami" },
+                  "partner": { "object": "Level/Nami" }, "group": [ { "object": "Level" } ],
+                  "prefab": { "template": "Bolt" } } ] } ] }
+            """);
+        var op = w.Runtime.Scenes.LoadSceneAsync("Level");
+        Assert.False(op.isDone);
+        w.Frame();
+        Assert.True(op.isDone);
+        Assert.Empty(w.Log.Lines);
+        var spirit = GameObject.Find("Spirit")!;
+        var h = spirit.GetComponent<Holder>()!;
+        Assert.Equal((2.5f, 3, true, "ほたる", Mood.Angry), (h.speed, h.count, h.on, h.label, h.mood));
+        Assert.Equal(3, h.awakeSawCount); // fields are set before Awake
+        Assert.Equal(new Vector2(1, 2), h.offset);
+        Assert.Equal(3f, h.where.X);
+        Assert.Equal(0.5f, h.tint.a, 2);
+        Assert.Equal(new[] { 1, 2, 3 }, h.numbers);
+        Assert.Equal((5, "火"), (h.stats.hp, h.stats.words[0]));
+        Assert.Equal(2f, Assert.IsType<Round>(h.shape).radius);
+        Assert.IsType<Square>(Assert.Single(h.shapes));
+        Assert.Equal(4f, h.counter!.Value);
+        Assert.Same(w.Runtime.Content.GetAsset<Counter>("vars/b"), h.counter.next);
+        Assert.Equal("Nami", h.other!.name);
+        Assert.Equal("nami", h.partner!.label);
+        Assert.Equal("Level", h.group[0].name);
+        Assert.Equal(9f, h.prefab!.GetComponent<Holder>()!.speed);
+        Assert.Equal((8, "Spirit"), (spirit.layer, spirit.tag));
+        Assert.Equal(2f, spirit.transform.localScale.X);
+        Assert.Equal(90f, spirit.transform.localAngle, 2);
+        Assert.Equal(new Vector3(1, 2, 0), GameObject.Find("Level/Nami")!.transform.position);
+    }
+
+    [Fact]
+    public void Content_errors_name_the_file_and_path_and_the_rest_still_loads()
+    {
+        using var w = new TestWorld();
+        w.Write("scenes/Bad.json", """
+            { "objects": [
+              { "name": "A", "components": [ { "type": "Nope" }, { "type": "Holder", "speed": "fast", "count": 1.5, "label": "ok",
+                 "partner": { "object": "Missing" }, "counter": "vars/none", "typo": 1 } ] },
+              { "name": "B" } ] }
+            """);
+        w.Write("scenes/Broken.json", "{ \"objects\": [ ");
+        var scene = w.Runtime.Scenes.LoadScene("Bad");
+        Assert.NotNull(scene);
+        Assert.Equal(2, scene!.rootCount);
+        Assert.Equal("ok", GameObject.Find("A")!.GetComponent<Holder>()!.label);
+        var lines = w.Log.Lines;
+        Assert.Contains(lines, l => l.StartsWith("scenes/Bad.json: $.objects[0].components[0].type: unknown type 'Nope'"));
+        Assert.Contains(lines, l => l.StartsWith("scenes/Bad.json: $.objects[0].components[1].speed: expected a number"));
+        Assert.Contains(lines, l => l.StartsWith("scenes/Bad.json: $.objects[0].components[1].count:"));
+        Assert.Contains(lines, l => l.Contains("$.objects[0].components[1].partner: no object at 'Missing'"));
+        Assert.Contains(lines, l => l.Contains("$.objects[0].components[1].counter: no asset 'vars/none'"));
+        Assert.Contains(lines, l => l.Contains("$.objects[0].components[1].typo: Holder has no field 'typo'"));
+
+        var broken = w.Runtime.Scenes.LoadSceneAsync("Broken");
+        var missing = w.Runtime.Scenes.LoadSceneAsync("Nowhere");
+        w.Frame(2);
+        Assert.True(broken.isDone && missing.isDone);
+        Assert.NotNull(broken.error);
+        Assert.NotNull(missing.error);
+        Assert.Contains(w.Log.Lines, l => l.StartsWith("scenes/Broken.json:") && l.Contains("malformed JSON"));
+        Assert.Null(w.Runtime.Scenes.GetSceneByName("Broken"));
+    }
+
+    [Fact]
+    public void Additive_loads_and_unloads_complete_on_a_later_frame()
+    {
+        using var w = new TestWorld();
+        w.Write("scenes/One.json", """{ "objects": [ { "name": "One", "components": [ { "type": "Recorder" } ] } ] }""");
+        w.Write("scenes/Two.json", """{ "objects": [ { "name": "Two" } ] }""");
+        var a = w.Runtime.Scenes.LoadSceneAsync("One");
+        var b = w.Runtime.Scenes.LoadSceneAsync("Two");
+        w.Frame();
+        Assert.True(a.isDone && b.isDone);
+        Assert.NotNull(GameObject.Find("One"));
+        Assert.NotNull(GameObject.Find("Two"));
+        var u = w.Runtime.Scenes.UnloadSceneAsync("One");
+        Assert.NotNull(GameObject.Find("One"));
+        w.Frame();
+        Assert.True(u.isDone);
+        Assert.Null(GameObject.Find("One"));
+        Assert.NotNull(GameObject.Find("Two"));
+        Assert.Contains("One.OnDestroy", Recorder.Shared(w.Runtime));
+        w.Runtime.Scenes.LoadSceneAsync("One", LoadSceneMode.Single);
+        w.Frame();
+        Assert.Equal(new[] { "One" }, w.Runtime.Scenes.Loaded.Select(s => s.name));
+    }
+
+    [Fact]
+    public void Instantiating_a_template_remaps_internal_references_and_copies_records()
+    {
+        using var w = new TestWorld();
+        w.Write("assets/vars.json", Assets);
+        w.Write("templates/Pair.json", """
+            { "name": "Pair", "components": [ { "type": "Holder", "other": { "object": "./Eye" },
+                "partner": { "object": "./Eye" }, "counter": "vars/a", "stats": { "hp": 3 } } ],
+              "children": [ { "name": "Eye", "components": [ { "type": "Holder" } ] } ] }
+            """);
+        var a = w.Runtime.Content.Instantiate("Pair")!;
+        var b = w.Runtime.Content.Instantiate("Pair")!;
+        var ha = a.GetComponent<Holder>()!;
+        var hb = b.GetComponent<Holder>()!;
+        Assert.Same(a.transform.Find("Eye")!.gameObject, ha.other);
+        Assert.Same(a.transform.Find("Eye")!.gameObject.GetComponent<Holder>(), ha.partner);
+        Assert.NotSame(ha.other, hb.other);
+        Assert.Same(ha.counter, hb.counter); // assets are shared
+        ha.stats.hp = 99;
+        Assert.Equal(3, hb.stats.hp); // records are copied
+        var c = Component.Instantiate(a);
+        Assert.Same(c.transform.Find("Eye")!.gameObject, c.GetComponent<Holder>()!.other);
+    }
+
+    [Fact]
+    public void Find_by_type_name_and_tag_see_active_objects_of_every_loaded_scene()
+    {
+        using var w = new TestWorld();
+        var a = w.Create("a", typeof(Holder));
+        a.tag = "Enemy";
+        var other = w.Runtime.Scenes.CreateScene("Other");
+        var b = new GameObject("b") { tag = "Enemy" };
+        b.AddComponent<Holder>();
+        w.Runtime.AddToWorld(b, other);
+        Assert.Equal(2, Component.FindObjectsOfType<Holder>().Length);
+        Assert.Equal(2, GameObject.FindGameObjectsWithTag("Enemy").Length);
+        b.SetActive(false);
+        Assert.Single(Component.FindObjectsOfType<Holder>());
+        Assert.Null(GameObject.Find("b"));
+        Assert.Same(a, GameObject.FindWithTag("Enemy"));
+    }
+}
