@@ -1,0 +1,36 @@
+namespace SoundGen.Effects;
+
+/// <summary>Every sound effect, by the file name other code refers to, with its loudness.</summary>
+internal static class EffectCatalog
+{
+    public static IReadOnlyList<SoundEffect> All { get; } =
+    [
+        new("shot", "the spirit's light shot: soft airy zap", -3, CombatSounds.Shot),
+        new("hit", "shot hits an enemy", -2, CombatSounds.Hit),
+        new("hurt", "Nami or the spirit is hurt", -2, CombatSounds.Hurt),
+        new("death", "enemy dies: soft pop and dissolve", -2, CombatSounds.Death),
+        new("energy", "energy pickup: sparkly chime", -3, CombatSounds.Energy),
+        new("page_turn", "paper page turn", -4, BookSounds.PageTurn),
+        new("page_open", "the book opens: heavy paper and a soft thud", -2, BookSounds.PageOpen),
+        new("button", "UI button press: soft wooden tick", -6, BookSounds.Button),
+        new("right", "right answer: two-note chime, a rising fifth", -3, BookSounds.Right),
+        new("wrong", "wrong answer: gentle low two-step down", -4, BookSounds.Wrong),
+        new("step_0", "footstep on forest ground", -8, rng => WorldSounds.Step(rng, 0)),
+        new("step_1", "footstep on forest ground", -8, rng => WorldSounds.Step(rng, 1)),
+        new("step_2", "footstep on forest ground", -8, rng => WorldSounds.Step(rng, 2)),
+        new("door", "heavy wood and stone door sliding, then stopping", -2, WorldSounds.Door),
+        new("cast_fire", "fire spell: whoosh, roar, embers", -2, SpellSounds.Fire),
+        new("cast_ice", "ice spell: crack and glassy tinkles", -3, SpellSounds.Ice),
+        new("cast_lightning", "lightning spell: arcing zap and far rumble", -2, SpellSounds.Lightning),
+        new("cast_heal", "heal spell: warm rising arpeggio", -3, SpellSounds.Heal),
+        new("cast_shield", "shield spell: swelling hum and metallic ring", -3, SpellSounds.Shield),
+        new("cast_map", "map spell: unfolding swish and climbing celesta", -3, SpellSounds.Map),
+        new("cast_energy", "energy spell: charging tone released with a ping", -3, SpellSounds.Energy),
+        new("cast_form", "form spell: morphing vowel swirl", -3, SpellSounds.Form),
+        new("link_warning", "the link to Nami weakens: soft beating tension", -5, WorldSounds.LinkWarning),
+        new("rune_lit", "a rune lights up: bright bell", -3, WorldSounds.RuneLit),
+        new("spell_learned", "spell learned: short triumphant jingle", -1, JingleSounds.SpellLearned),
+    ];
+
+    public static SoundEffect? Find(string name) => All.FirstOrDefault(e => e.Name == name);
+}
