@@ -1,10 +1,51 @@
+using Hotaru.Game;
+using Hotaru.Platform;
+
 namespace Hotaru.Desktop;
 
 public static class Program
 {
+    public const int BadArguments = 2;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("hotaru: the program is being built");
-        return 0;
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            return BadArguments;
+        }
+        return Run(options);
+    }
+
+    /// <summary>Runs the program as the options ask: a content check, a headless run or the window.</summary>
+    public static int Run(HostOptions options, Action<HotaruGame>? configure = null)
+    {
+        using var session = HostSession.Create(options, [GameAssembly.Value]);
+        try
+        {
+            if (options.CheckContent)
+            {
+                DesktopServices.InstallHeadless(session);
+                return session.CheckContent(Console.Out);
+            }
+            if (options.Headless)
+            {
+                DesktopServices.InstallHeadless(session);
+                using var stop = new CancellationTokenSource();
+                Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+                session.LoadStartScene();
+                HeadlessHost.Run(session, stop.Token);
+                return 0;
+            }
+            using var game = new HotaruGame(session);
+            configure?.Invoke(game);
+            game.Run();
+            return 0;
+        }
+        finally
+        {
+            DesktopServices.Shutdown(session);
+        }
     }
 }

@@ -45,6 +45,8 @@ public sealed partial class Runtime : IDisposable
     readonly BehaviourList updaters = new(), lateUpdaters = new(), fixedUpdaters = new();
     readonly List<Behaviour> pendingStarts = new();
     readonly List<Object> pendingDestroy = new();
+    /// <summary>Destroys asked for this frame and not yet done (contact delivery skips them).</summary>
+    internal IReadOnlyList<Object> PendingDestroy => pendingDestroy;
     readonly List<GameObject> destroyScratch = new();
 
     public Runtime(RuntimeOptions? options = null)
@@ -60,6 +62,18 @@ public sealed partial class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Content = new ContentDatabase(this);
         current = this;
+        InstallModules();
+    }
+
+    void InstallModules()
+    {
+        var modules = Types.AllOf(typeof(IRuntimeModule)).Where(t => t.GetConstructor(Type.EmptyTypes) is not null).ToList();
+        modules.Sort((a, b) => string.CompareOrdinal(a.FullName, b.FullName));
+        foreach (var t in modules)
+        {
+            try { ((IRuntimeModule)Activator.CreateInstance(t)!).Install(this); }
+            catch (Exception e) { Report(e, t.Name); }
+        }
     }
 
     /// <summary>Makes this runtime the current one of the calling thread.</summary>
@@ -272,7 +286,7 @@ public sealed partial class Runtime : IDisposable
         Guard(b, static x => x.InternalDisable());
     }
 
-    void FlushStarts()
+    internal void FlushStarts()
     {
         // Starts queued by starts run in the same flush.
         for (int i = 0; i < pendingStarts.Count; i++)

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using Hotaru.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Hotaru.Desktop;
+
+/// <summary>
+/// The window: one runtime frame per window frame (real time), then everything drawn through
+/// the cameras into the frame target and copied to the screen. Alt+Enter toggles full screen.
+/// </summary>
+public sealed class HotaruGame : Microsoft.Xna.Framework.Game
+{
+    readonly HostSession session;
+    readonly GraphicsDeviceManager graphics;
+    readonly Stopwatch clock = new();
+    readonly Stopwatch frameWork = new();
+    long lastTicks;
+    bool altEnterHeld, frameOpen;
+    FrameTarget? frame;
+    SpriteBatch? present;
+    SceneRenderer? renderer;
+    DeviceInput? devices;
+    int windowedWidth, windowedHeight;
+
+    public HotaruGame(HostSession session)
+    {
+        this.session = session;
+        var o = session.Options;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            PreferredBackBufferWidth = o.Width,
+            PreferredBackBufferHeight = o.Height,
+            IsFullScreen = o.Fullscreen,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            PreferredDepthStencilFormat = DepthFormat.None,
+        };
+        windowedWidth = o.Width;
+        windowedHeight = o.Height;
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Hotaru";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => OnResized();
+    }
+
+    /// <summary>Called after each frame with its CPU time (update, draw and present), for the frame benchmark.</summary>
+    public Action<TimeSpan, SceneRenderer>? FrameTimed;
+    /// <summary>Called once the first frame is on the screen.</summary>
+    public Action? FirstFrameShown;
+    public SceneRenderer? Renderer => renderer;
+    public Hotaru.Platform.Runtime Runtime => session.Runtime;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        var rt = session.Runtime;
+        frame = new FrameTarget(GraphicsDevice);
+        present = new SpriteBatch(GraphicsDevice);
+        rt.SetService<IScreenCapture>(frame);
+        DesktopServices.InstallWindow(session, GraphicsDevice);
+        devices = new DeviceInput(session, Window);
+        renderer = new SceneRenderer(GraphicsDevice, rt);
+        UpdateScreenSize();
+        session.LoadStartScene();
+        renderer.Prepare();
+        clock.Start();
+        lastTicks = clock.ElapsedTicks;
+    }
+
+    void OnResized()
+    {
+        var b = Window.ClientBounds;
+        if (b.Width < 1 || b.Height < 1) return;
+        if (!graphics.IsFullScreen && (b.Width != graphics.PreferredBackBufferWidth || b.Height != graphics.PreferredBackBufferHeight))
+        {
+            graphics.PreferredBackBufferWidth = b.Width;
+            graphics.PreferredBackBufferHeight = b.Height;
+            graphics.ApplyChanges();
+        }
+        UpdateScreenSize();
+    }
+
+    void UpdateScreenSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var screen = ScreenState.Of(session.Runtime);
+        screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        screen.fullScreen = graphics.IsFullScreen;
+    }
+
+    void ToggleFullScreen()
+    {
+        if (graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedWidth;
+            graphics.PreferredBackBufferHeight = windowedHeight;
+        }
+        else
+        {
+            windowedWidth = graphics.PreferredBackBufferWidth;
+            windowedHeight = graphics.PreferredBackBufferHeight;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
+        graphics.ApplyChanges();
+        UpdateScreenSize();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        frameWork.Restart();
+        if (frameOpen) session.AfterFrame(); // the last frame was never drawn (minimised)
+        long now = clock.ElapsedTicks;
+        float dt = (float)((now - lastTicks) / (double)Stopwatch.Frequency);
+        lastTicks = now;
+
+        var keyboard = Keyboard.GetState();
+        bool altEnter = keyboard.IsKeyDown(Keys.Enter) && (keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt));
+        if (altEnter && !altEnterHeld) ToggleFullScreen();
+        altEnterHeld = altEnter;
+
+        if (!session.BeforeFrame(dt)) { Exit(); return; }
+        devices!.Poll(IsActive);
+        session.Runtime.Step(dt);
+        frameOpen = true;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (!frameOpen) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        var target = frame!.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
+        GraphicsDevice.SetRenderTarget(target);
+        renderer!.Draw(target);
+        GraphicsDevice.SetRenderTarget(null);
+        frame.Drawn();
+        present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        present.Draw(target, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        present.End();
+        frameOpen = false;
+        session.AfterFrame();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (renderer is null) return;
+        frameWork.Stop();
+        FrameTimed?.Invoke(frameWork.Elapsed, renderer);
+        if (FirstFrameShown is { } first) { FirstFrameShown = null; first(); }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        base.OnExiting(sender, args);
+        DesktopServices.Shutdown(session);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            frame?.Dispose();
+            present?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

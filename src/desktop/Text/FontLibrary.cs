@@ -1,0 +1,107 @@
+using FontStashSharp;
+using FontStashSharp.Interfaces;
+using Hotaru.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Hotaru.Desktop;
+
+/// <summary>
+/// The game's typefaces, by the names content uses ("ui", "ui-bold", "brush", "hand",
+/// "strokes"), rasterised by FontStashSharp from content/fonts. The display faces fall back
+/// to the UI face for what they lack. Glyphs are made per whole pixel size and cached.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const string DefaultFace = "ui";
+    const int MinSize = 4, MaxSize = 400;
+
+    static readonly (string name, string file)[] faces =
+    [
+        ("ui", "ui-regular.ttf"), ("ui-bold", "ui-bold.ttf"), ("brush", "brush.ttf"), ("hand", "hand.ttf"), ("strokes", "strokes.ttf"),
+    ];
+
+    readonly Dictionary<string, FontSystem> systems = new(StringComparer.Ordinal);
+    readonly Dictionary<(FontSystem, int), DynamicSpriteFont> fonts = new();
+    readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    readonly Log log;
+
+    public FontLibrary(FileStore files, Log log)
+    {
+        this.log = log;
+        var fallback = files.ReadDataBytes("fonts/ui-regular.ttf");
+        if (fallback is null) log.Write("fonts/ui-regular.ttf is missing; text cannot be drawn");
+        foreach (var (name, file) in faces)
+        {
+            var bytes = name == DefaultFace ? fallback : files.ReadDataBytes($"fonts/{file}");
+            if (bytes is null && name != DefaultFace) log.Write($"fonts/{file} is missing; '{name}' text uses the UI face");
+            var system = new FontSystem(new FontSystemSettings { KernelWidth = 0, KernelHeight = 0, TextureWidth = 1024, TextureHeight = 1024 });
+            int added = 0;
+            try
+            {
+                if (bytes is not null) { system.AddFont(bytes); added++; }
+                if (fallback is not null && name != DefaultFace) { system.AddFont(fallback); added++; }
+            }
+            catch (Exception e)
+            {
+                log.Write($"fonts/{file} could not be read: {e.Message}");
+                added = 0;
+            }
+            if (added == 0) { system.Dispose(); continue; }
+            systems[name] = system;
+        }
+    }
+
+    public bool HasFaces => systems.Count > 0;
+
+    /// <summary>The face at a pixel size (rounded to a whole pixel); null when no font could be read.</summary>
+    public DynamicSpriteFont? Get(string? face, float pixelSize)
+    {
+        var system = Face(face);
+        if (system is null) return null;
+        int size = Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
+        if (!fonts.TryGetValue((system, size), out var font)) fonts[(system, size)] = font = system.GetFont(size);
+        return font;
+    }
+
+    FontSystem? Face(string? face)
+    {
+        face = string.IsNullOrEmpty(face) ? DefaultFace : face;
+        if (systems.TryGetValue(face, out var s)) return s;
+        if (reported.Add(face)) log.Write($"No font '{face}'; the UI face is used");
+        return systems.GetValueOrDefault(DefaultFace) ?? systems.Values.FirstOrDefault();
+    }
+
+    /// <summary>Width and line height of a line of text at a pixel size (no device needed).</summary>
+    public System.Numerics.Vector2 Measure(string? face, float pixelSize, string text)
+    {
+        var font = Get(face, pixelSize);
+        if (font is null || text.Length == 0) return System.Numerics.Vector2.Zero;
+        var m = font.MeasureString(text);
+        float k = pixelSize / font.FontSize;
+        return new System.Numerics.Vector2(m.X * k, font.LineHeight * k);
+    }
+
+    /// <summary>Rasterises the glyphs of a text now, so that showing it later costs no rasterising.</summary>
+    public void Prepare(GraphicsDevice device, string? face, float pixelSize, string text)
+    {
+        var font = Get(face, pixelSize);
+        if (font is null || string.IsNullOrEmpty(text)) return;
+        font.DrawText(new Discard(device), text, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+    }
+
+    /// <summary>A renderer that only makes FontStashSharp rasterise the glyphs it is handed.</summary>
+    sealed class Discard(GraphicsDevice device) : IFontStashRenderer2
+    {
+        public GraphicsDevice GraphicsDevice => device;
+        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+            ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight) { }
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in systems.Values) s.Dispose();
+        systems.Clear();
+        fonts.Clear();
+    }
+}

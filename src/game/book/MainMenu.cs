@@ -1,0 +1,142 @@
+using System.Numerics;
+using Hotaru.Platform;
+
+namespace Hotaru.Game;
+
+/// <summary>The menu halves of the book: play, load, save, spells, credits and quit.</summary>
+public class MainMenu : Behaviour
+{
+    public GameManager? gameManager;
+    public Book? book;
+    public GameObject? creditsL;
+    public GameObject? creditsR;
+    public GameObject? whiteL;
+    public GameObject? whiteR;
+    public GameObject? saveR;
+    public GameObject? saveSlotPrefab;
+    public Image? screenShoot;
+    public Text? botonGuardar;
+    /// <summary>The save control's picture, swapped with its look.</summary>
+    public Image? imagenGuardar;
+    public Sprite? spriteGuardar;
+    public Sprite? spriteGuardarInactivo;
+
+    public static readonly Color SaveLabelColor = new(0.383f, 0.277f, 0.09f, 1f);
+    public const int SlotsPerHalf = 3, MaxSlots = 6;
+    /// <summary>Where the slots stand on a half, top first.</summary>
+    public static readonly Vector3[] SlotPositions = { new(0, 100, 0), new(0, -200, 0), new(0, -500, 0) };
+
+    protected override void Start()
+    {
+        FindBook();
+        if (!gameManager) gameManager = GameObject.Find("Game Manager")?.GetComponent<GameManager>();
+        if (screenShoot && book && book!.screenshot is not null) screenShoot!.sprite = book.screenshot;
+        ChooseSaveLook();
+    }
+
+    // Returning to the book shows the menu again: the save control may have changed its mind.
+    protected override void OnEnable()
+    {
+        if (book) ChooseSaveLook();
+    }
+
+    void FindBook()
+    {
+        if (!book) book = GameObject.Find("Book")?.GetComponent<Book>();
+    }
+
+    bool LevelLoaded => book && book!.level;
+
+    void ChooseSaveLook()
+    {
+        if (LevelLoaded) ActivarGuardar();
+        else DesactivarGuardar();
+    }
+
+    public void ActivarGuardar()
+    {
+        if (botonGuardar) botonGuardar!.color = SaveLabelColor;
+        if (imagenGuardar && spriteGuardar is not null) imagenGuardar!.sprite = spriteGuardar;
+    }
+
+    public void DesactivarGuardar()
+    {
+        if (botonGuardar) botonGuardar!.color = SaveLabelColor.WithAlpha(0.3f);
+        if (imagenGuardar && spriteGuardarInactivo is not null) imagenGuardar!.sprite = spriteGuardarInactivo;
+    }
+
+    public void openCredits() => TurnRight(creditsL, creditsR);
+
+    public void openSpells()
+    {
+        FindBook();
+        if (book) TurnRight(book!.spellsL, book.spellsR);
+    }
+
+    public void openSave()
+    {
+        if (!LevelLoaded) return;
+        TurnRight(whiteL, saveR);
+    }
+
+    public void quitGame()
+    {
+        Log.Write("Quit");
+        //@QUIT
+    }
+
+    public void playGame()
+    {
+        FindBook();
+        if (book) book!.playGame();
+    }
+
+    /// <summary>The load list: the six newest saves, three on each half, each with its picture.</summary>
+    public void openLoad()
+    {
+        FindBook();
+        if (!book || whiteL is null || whiteR is null) { Log.Write("Load: the book or its blank halves are missing"); return; }
+        var left = Instantiate(whiteL, book!.transform);
+        var right = Instantiate(whiteR, book.transform);
+        var files = Runtime.Files;
+        if (!Directory.Exists(files.UserFolder)) Log.Write($"Load: no saves yet ({files.UserFolder} does not exist)");
+        else if (saveSlotPrefab is null) Log.Write("Load: no save slot template");
+        else
+        {
+            var saves = files.ListUser("*.save");
+            for (int i = 0; i < Math.Min(MaxSlots, saves.Count); i++)
+            {
+                var half = i < SlotsPerHalf ? left : right;
+                var slot = Instantiate(saveSlotPrefab, half.transform);
+                slot.transform.localPosition = SlotPositions[i % SlotsPerHalf];
+                FillSlot(slot.GetComponent<SaveSlot>(), saves[i].name);
+            }
+        }
+        book.FlipPageRight(left, right);
+    }
+
+    void FillSlot(SaveSlot? slot, string saveFile)
+    {
+        if (!slot) return;
+        var fileBase = saveFile[..^".save".Length];
+        slot!.fileName = Runtime.Files.UserPath(saveFile);
+        if (slot.title) slot.title!.text = SaveManager.TitleOf(Path.GetFileName(fileBase));
+        var bytes = Runtime.Files.ReadUserBytes(fileBase + ".jpg");
+        var picture = bytes is null ? null : Picture.Decode(bytes);
+        if (picture is null)
+        {
+            Log.Write($"Load: {fileBase}.jpg is missing or unreadable; the slot has no picture");
+            return;
+        }
+        if (slot.screenshoot)
+            slot.screenshoot!.sprite = Sprite.Create(picture, new Rect(0, 0, picture.Width, picture.Height), new Vector2(0.5f, 0.5f), GameManager.ScreenshotPixelsPerUnit);
+    }
+
+    void TurnRight(GameObject? templateL, GameObject? templateR)
+    {
+        FindBook();
+        if (!book) return;
+        if (templateL is null || templateR is null) { Log.Write($"{gameObject.name}: a page template is missing"); return; }
+        book!.FlipPageRight(Instantiate(templateL, book.transform), Instantiate(templateR, book.transform));
+    }
+}

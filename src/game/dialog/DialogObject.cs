@@ -1,0 +1,69 @@
+using Hotaru.Platform;
+
+namespace Hotaru.Game;
+
+/// <summary>
+/// An authored dialog: steps run one at a time. While a dialog runs game time is paused and the
+/// HUD's return-to-book button is hidden; the end of the top-level dialog gives both back.
+/// </summary>
+public class DialogObject : Asset
+{
+    public List<DialogAction> actions = new();
+    [NonSerialized] public int currentAction;
+    /// <summary>While set, the end is held until the screen that set it ends the dialog again.</summary>
+    [NonSerialized] public bool waitClose;
+    [NonSerialized] public DialogObject? parent;
+    [NonSerialized] public IAvisaFinDialogo? avisaFinDialogo;
+    public bool reiniciaTiempoAlAcabar = true;
+
+    /// <summary>Runs from the first step (restarts a dialog that is already running).</summary>
+    public void StartDialog()
+    {
+        waitClose = false;
+        currentAction = 0;
+        var rt = Runtime.Current;
+        rt.Time.timeScale = 0f;
+        SetReturnButton(false);
+        if (actions.Count == 0) { EndDialog(); return; }
+        Run(0);
+    }
+
+    public void NextAction()
+    {
+        currentAction++;
+        if (currentAction >= actions.Count) EndDialog();
+        else Run(currentAction);
+    }
+
+    public void EndDialog()
+    {
+        if (parent is not null) { parent.NextAction(); return; }
+        if (waitClose) return;
+        if (reiniciaTiempoAlAcabar) Runtime.Current.Time.timeScale = 1f;
+        reiniciaTiempoAlAcabar = true;
+        var controller = Component.FindObjectOfType<Dialog>();
+        if (controller) controller!.CloseDialog();
+        SetReturnButton(true);
+        avisaFinDialogo?.FinDialogo();
+    }
+
+    void Run(int index)
+    {
+        var step = actions[index];
+        if (step is null)
+        {
+            // A step that failed to load must not stall the dialog with time paused.
+            Debug.Log($"{id}: step {index} is missing; skipped");
+            NextAction();
+            return;
+        }
+        step.ExecuteAction(this);
+    }
+
+    static void SetReturnButton(bool visible)
+    {
+        var hud = Player.instance?.hud;
+        if (!hud) hud = Component.FindObjectOfType<Hud>();
+        if (hud && hud!.returnToBookButton) hud.returnToBookButton!.SetActive(visible);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Hotaru.Game;
+
+public enum ExerciseType
+{
+    normal = 0,
+    meaning = 1,
+}
+
+/// <summary>One question of the course and its spaced-repetition state.</summary>
+public class Question
+{
+    public int saveId;
+    public string japanese = "";
+    public string romaji = "";
+    public List<string> options = new();
+    public List<string> translations = new();
+    public ExerciseType type;
+    public bool practiced;
+    public bool failed;
+    public int level;
+    public int next;
+    public int lastExercise = -1;
+}

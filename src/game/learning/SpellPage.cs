@@ -1,0 +1,67 @@
+using Hotaru.Platform;
+
+namespace Hotaru.Game;
+
+/// <summary>A feat's spell page in the book: its title, text, symbol and kanji runes.</summary>
+public class SpellPage : Behaviour
+{
+    public Feat? feat;
+    public Text? title;
+    public Text? explanation;
+    public Image? symbol;
+    public GameObject? kanji1, kanji2, kanji3, kanji4, kanji5, kanji6, kanji7;
+    public GameObject?[] kanjiImages = new GameObject?[7];
+    public float mana;
+    public float updatingMana;
+    public int numberSwitchedOn;
+    public int numberOfKanjis;
+    /// <summary>The slots (1 to 7) the runes use, in kanji order.</summary>
+    public int[] currentFormat = Array.Empty<int>();
+
+    /// <summary>For n kanji, the slots they take: kanji i goes to the i-th slot of row n.</summary>
+    public static readonly int[][] Layout =
+    {
+        new[] { 1 },
+        new[] { 3, 6 },
+        new[] { 2, 4, 6 },
+        new[] { 1, 2, 4, 6 },
+        new[] { 1, 2, 4, 5, 7 },
+        new[] { 2, 3, 4, 5, 6, 7 },
+        new[] { 1, 2, 3, 4, 5, 6, 7 },
+    };
+
+    /// <summary>Shows a feat; the runes already earned light up one after another as the page animates.</summary>
+    public void setFeat(Feat feat)
+    {
+        this.feat = feat;
+        mana = feat.learned * feat.kanjis.Length;
+        updatingMana = 0f;
+        numberSwitchedOn = 0;
+        if (title) title!.text = feat.title;
+        if (explanation) explanation!.text = feat.explanation;
+        setKanjis(feat.kanjis);
+        if (symbol) symbol!.sprite = feat.image;
+    }
+
+    public void setKanjis(KanjiRuneData[] kanjis)
+    {
+        numberOfKanjis = kanjis.Length;
+        kanjiImages = new[] { kanji1, kanji2, kanji3, kanji4, kanji5, kanji6, kanji7 };
+        foreach (var slot in kanjiImages) if (slot) slot!.SetActive(false);
+        if (numberOfKanjis is < 1 or > 7)
+        {
+            Log.Write($"Spell page: {feat?.title} has {numberOfKanjis} kanji; a spell needs 1 to 7");
+            currentFormat = Array.Empty<int>();
+            return;
+        }
+        currentFormat = Layout[numberOfKanjis - 1];
+        for (int i = 0; i < numberOfKanjis; i++)
+        {
+            var slot = kanjiImages[currentFormat[i] - 1];
+            if (!slot || kanjis[i] is null) continue;
+            slot!.SetActive(true);
+            var rune = slot.GetComponent<KanjiRune>();
+            if (rune) rune!.setKanji(kanjis[i]);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Reflection;
+
+namespace Hotaru.Platform;
+
+/// <summary>
+/// One run of the game as the command line asks for it: the runtime with every service, the
+/// log, the script and its scripted devices, the frame limit. The window and the headless
+/// loop both drive the game through this, so a script plays the same in each.
+/// </summary>
+public sealed class HostSession : IDisposable
+{
+    public const string LogFileName = "hotaru.log";
+
+    public HostOptions Options { get; }
+    public Runtime Runtime { get; }
+    public ScriptedInput ScriptedInput { get; } = new();
+    public ScriptRunner? Script { get; }
+    public int FramesRun { get; private set; }
+    readonly InputFeeder feeder = new();
+
+    HostSession(HostOptions options, Runtime runtime)
+    {
+        Options = options;
+        Runtime = runtime;
+        PlatformServices.Install(runtime);
+        ScreenState.Of(runtime).SetSize(options.Width, options.Height);
+        ScreenState.Of(runtime).fullScreen = options.Fullscreen;
+        runtime.SetService<IScreenCapture>(new PlainScreenCapture(options.Width, options.Height));
+        if (options.ScriptFile is not null) Script = LoadScript(options.ScriptFile);
+    }
+
+    /// <summary>Builds the runtime over the data and user folders, with the game's assemblies.</summary>
+    public static HostSession Create(HostOptions options, IEnumerable<Assembly> gameAssemblies)
+    {
+        var user = Path.GetFullPath(options.UserFolder ?? FileStore.DefaultUserFolder());
+        var ro = new RuntimeOptions
+        {
+            DataFolder = options.DataFolder,
+            UserFolder = user,
+            LogFile = options.LogFile ?? Path.Combine(user, LogFileName),
+            Seed = options.Seed,
+        };
+        ro.Assemblies.AddRange(gameAssemblies);
+        var runtime = new Runtime(ro);
+        if (!Directory.Exists(runtime.Files.DataFolder))
+            runtime.Log.Write($"No content folder at {runtime.Files.DataFolder}");
+        return new HostSession(options, runtime);
+    }
+
+    ScriptRunner? LoadScript(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Runtime.Log.Write($"Script {path} could not be read: {e.Message}");
+            return null;
+        }
+        var name = Path.GetFileName(path);
+        var commands = ScriptParser.Parse(text, name, Runtime.Log.Write);
+        return new ScriptRunner(Runtime, commands, ScriptedInput, name)
+        {
+            FindElement = n => UiLocator.FindPressable(Runtime, n),
+            Capture = new CaptureService(Runtime),
+        };
+    }
+
+    public string StartSceneName => Options.StartScene(Runtime.Files);
+
+    /// <summary>Loads the start scene now; false (and a log line) when it cannot be built.</summary>
+    public bool LoadStartScene()
+    {
+        var name = StartSceneName;
+        var scene = Runtime.Scenes.LoadScene(name);
+        return scene is not null;
+    }
+
+    /// <summary>
+    /// Before a frame of <paramref name="dt"/> seconds: plays the script and writes the devices
+    /// (none when headless) and the scripted devices into the input state. False when the run should end.
+    /// </summary>
+    public bool BeforeFrame(float dt, DeviceSnapshot? devices = null)
+    {
+        if (Options.Frames is { } limit && FramesRun >= limit) return false;
+        Script?.BeforeFrame(dt);
+        if (Script is { QuitRequested: true }) return false;
+        feeder.Feed(InputState.Of(Runtime), devices, ScriptedInput, ScreenState.Of(Runtime).height);
+        return true;
+    }
+
+    /// <summary>After the frame was stepped (and drawn, in a window).</summary>
+    public void AfterFrame()
+    {
+        FramesRun++;
+        Script?.AfterFrame();
+    }
+
+    /// <summary>A headless run has nothing left to happen once its script is over.</summary>
+    public bool ScriptOver => Script is { Finished: true };
+
+    /// <summary>Reads all content with every service installed; prints each error; 1 if any.</summary>
+    public int CheckContent(TextWriter output)
+    {
+        Runtime.Content.QuietErrors = true;
+        var errors = Runtime.Content.CheckAll();
+        foreach (var e in errors) output.WriteLine(e.ToString());
+        output.WriteLine(errors.Count == 0 ? "content: no errors" : $"content: {errors.Count} error{(errors.Count == 1 ? "" : "s")}");
+        return errors.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Whatever capture service the runtime holds when the screenshot is taken.</summary>
+    sealed class CaptureService(Runtime runtime) : IScreenCapture
+    {
+        public Picture Capture() => runtime.Service<IScreenCapture>().Capture();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Runtime.Log.Dispose();
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+
+namespace Hotaru.Platform;
+
+/// <summary>
+/// Device-neutral input for one runtime. The program (or a test) writes the raw device state
+/// whenever it likes — SetMouse, SetTouch, SetAxis, SetKey — and at the start of each frame the
+/// runtime turns it into this frame's view: buttons and keys down, held and up, touch phases.
+/// A press and release written between two frames still shows: down in one frame, up in the
+/// next. Positions are screen pixels from the bottom-left, y up.
+/// </summary>
+public sealed class InputState : IRuntimeSystem
+{
+    sealed class RawTouch
+    {
+        public Vector2 position;
+        public bool down = true, canceled, reportedBegan;
+        public Vector2 lastPosition;
+        public float lastTime;
+    }
+
+    readonly Runtime runtime;
+    int computedFrame = -1;
+
+    // Raw state, as last written.
+    Vector2 rawMouse;
+    readonly bool[] rawButtons = new bool[3];
+    readonly bool[] buttonLatch = new bool[3];
+    readonly SortedDictionary<int, RawTouch> rawTouches = new();
+    readonly Dictionary<string, float> axes = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> rawKeys = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keyLatch = new(StringComparer.OrdinalIgnoreCase);
+
+    // This frame's view.
+    readonly bool[] held = new bool[3], wasHeld = new bool[3];
+    readonly List<Touch> touches = new();
+    readonly List<int> finished = new();
+    readonly HashSet<string> keysHeld = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keysBefore = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keysDown = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keysUp = new(StringComparer.OrdinalIgnoreCase);
+    Vector2 framePointer;
+
+    internal InputState(Runtime runtime) { this.runtime = runtime; }
+
+    public static InputState Of(Runtime runtime)
+    {
+        var s = runtime.GetService<InputState>();
+        if (s is null)
+        {
+            s = new InputState(runtime);
+            runtime.SetService(s);
+            runtime.AddSystem(s);
+        }
+        return s;
+    }
+
+    /// <summary>Whether a mouse exists (false on a touch-only device: the mouse is then only simulated).</summary>
+    public bool mousePresent = true;
+    /// <summary>The first finger also moves and presses the mouse, as phones report it.</summary>
+    public bool simulateMouseWithTouches = true;
+
+    // ---- writing (the program, tests) -----------------------------------------------------
+
+    public void SetMouse(Vector2 position, bool pressed) { rawMouse = position; SetMouseButton(0, pressed); }
+    public void SetMousePosition(Vector2 position) => rawMouse = position;
+
+    public void SetMouseButton(int button, bool pressed)
+    {
+        if (button is < 0 or > 2) return;
+        if (pressed && !rawButtons[button]) buttonLatch[button] = true;
+        rawButtons[button] = pressed;
+    }
+
+    /// <summary>A finger down at a point (down = true) or lifted there (down = false).</summary>
+    public void SetTouch(int fingerId, Vector2 position, bool down)
+    {
+        if (!rawTouches.TryGetValue(fingerId, out var t))
+        {
+            if (!down) return;
+            rawTouches[fingerId] = new RawTouch { position = position, lastPosition = position, lastTime = runtime.Time.unscaledTime };
+            return;
+        }
+        if (!t.down && down)
+        {
+            // A new touch with a reused id after a lift that was not yet reported: report the lift first.
+            t.position = position;
+            return;
+        }
+        t.position = position;
+        t.down = down;
+    }
+
+    /// <summary>The system took the finger away (a gesture, a call).</summary>
+    public void CancelTouch(int fingerId)
+    {
+        if (rawTouches.TryGetValue(fingerId, out var t)) { t.down = false; t.canceled = true; }
+    }
+
+    public void SetAxis(string name, float value) => axes[name] = float.IsNaN(value) ? 0f : value;
+
+    /// <summary>A key by name ("space", "escape", "a", "left"...), case-insensitive.</summary>
+    public void SetKey(string name, bool down)
+    {
+        if (down && !rawKeys.Contains(name)) keyLatch.Add(name);
+        if (down) rawKeys.Add(name); else rawKeys.Remove(name);
+    }
+
+    /// <summary>Lets go of everything (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < 3; i++) rawButtons[i] = false;
+        foreach (var t in rawTouches.Values) t.down = false;
+        rawKeys.Clear();
+        foreach (var k in axes.Keys.ToList()) axes[k] = 0f;
+    }
+
+    // ---- the frame ------------------------------------------------------------------------
+
+    void IRuntimeSystem.BeginFrame() => EnsureFrame();
+
+    /// <summary>Works out this frame's view of the raw state (once per frame).</summary>
+    public void EnsureFrame()
+    {
+        int frame = runtime.Time.frameCount;
+        if (frame == computedFrame) return;
+        computedFrame = frame;
+        float now = runtime.Time.unscaledTime;
+
+        for (int i = 0; i < 3; i++)
+        {
+            wasHeld[i] = held[i];
+            // A press written and released between frames is held for this one frame.
+            held[i] = rawButtons[i] || buttonLatch[i];
+            buttonLatch[i] = false;
+        }
+
+        foreach (var id in finished) rawTouches.Remove(id);
+        finished.Clear();
+        touches.Clear();
+        foreach (var (id, t) in rawTouches)
+        {
+            TouchPhase phase;
+            if (!t.reportedBegan) { phase = TouchPhase.Began; t.reportedBegan = true; }
+            else if (!t.down) { phase = t.canceled ? TouchPhase.Canceled : TouchPhase.Ended; finished.Add(id); }
+            else phase = t.position != t.lastPosition ? TouchPhase.Moved : TouchPhase.Stationary;
+            var delta = phase == TouchPhase.Began ? Vector2.Zero : t.position - t.lastPosition;
+            touches.Add(new Touch
+            {
+                fingerId = id, position = t.position, rawPosition = t.position, deltaPosition = delta,
+                phase = phase, tapCount = 1, deltaTime = now - t.lastTime,
+            });
+            t.lastPosition = t.position;
+            t.lastTime = now;
+        }
+
+        framePointer = rawMouse;
+        if (simulateMouseWithTouches && touches.Count > 0)
+        {
+            var first = touches[0];
+            framePointer = first.position;
+            held[0] = first.phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+            if (first.phase == TouchPhase.Began) wasHeld[0] = false;
+        }
+
+        keysBefore.Clear();
+        keysBefore.UnionWith(keysHeld);
+        keysHeld.Clear();
+        keysHeld.UnionWith(rawKeys);
+        keysHeld.UnionWith(keyLatch);
+        keyLatch.Clear();
+        keysDown.Clear();
+        keysUp.Clear();
+        foreach (var k in keysHeld) if (!keysBefore.Contains(k)) keysDown.Add(k);
+        foreach (var k in keysBefore) if (!keysHeld.Contains(k)) keysUp.Add(k);
+    }
+
+    // ---- reading (game code) --------------------------------------------------------------
+
+    public Vector3 mousePosition => new(framePointer, 0);
+    public bool GetMouseButton(int button) => button is >= 0 and <= 2 && held[button];
+    public bool GetMouseButtonDown(int button) => button is >= 0 and <= 2 && held[button] && !wasHeld[button];
+    public bool GetMouseButtonUp(int button) => button is >= 0 and <= 2 && !held[button] && wasHeld[button];
+
+    public int touchCount => touches.Count;
+    public Touch GetTouch(int index) => index >= 0 && index < touches.Count ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index), $"there are {touches.Count} touches");
+    public IReadOnlyList<Touch> touchList => touches;
+
+    /// <summary>An axis value as the program last set it; 0 for an axis nobody set.</summary>
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+    public float GetAxisRaw(string name) => GetAxis(name);
+
+    public bool GetKey(string name) => keysHeld.Contains(name);
+    public bool GetKeyDown(string name) => keysDown.Contains(name);
+    public bool GetKeyUp(string name) => keysUp.Contains(name);
+    public bool anyKey => keysHeld.Count > 0 || held[0] || held[1] || held[2];
+    public bool anyKeyDown => keysDown.Count > 0 || GetMouseButtonDown(0) || GetMouseButtonDown(1) || GetMouseButtonDown(2);
+}

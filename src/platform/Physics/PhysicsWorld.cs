@@ -1,0 +1,297 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Hotaru.Platform;
+
+/// <summary>
+/// The 2D physics of one runtime. Each fixed step it takes in what code changed (new or
+/// changed colliders, layers, transforms moved by code), steps the engine with no gravity,
+/// writes moving bodies back to their transforms and then delivers the contacts that began or
+/// ended, in a stable order, to the behaviours of both objects.
+/// </summary>
+public sealed partial class PhysicsWorld : IRuntimeSystem
+{
+    readonly World world;
+    readonly List<Collider2D> colliders = new();
+    readonly List<BodyHost> hosts = new();
+    readonly List<Collider2D> dirty = new();
+    readonly ShapeBuilder builder = new();
+    int nextColliderId;
+    int settingsVersion;
+
+    internal PhysicsWorld(Runtime runtime, PhysicsSettings settings)
+    {
+        Runtime = runtime;
+        Settings = settings;
+        settingsVersion = settings.version;
+        world = new World(AVector2.Zero);
+        pointQuery = PointQuery;
+        circleQuery = CircleQuery;
+        rayAll = RayAllCallback;
+    }
+
+    public Runtime Runtime { get; }
+    public PhysicsSettings Settings { get; }
+
+    /// <summary>Fixed steps taken so far.</summary>
+    public int StepCount { get; private set; }
+    /// <summary>Colliders taking part in the simulation now.</summary>
+    public int ColliderCount => colliders.Count;
+    /// <summary>Engine bodies (rigid bodies plus one per static collider).</summary>
+    public int BodyCount => hosts.Count;
+
+    /// <summary>The physics of a runtime (installed on first use).</summary>
+    public static PhysicsWorld Of(Runtime runtime) => runtime.GetService<PhysicsWorld>() ?? runtime.InstallPhysics();
+
+    internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
+    internal static Vector2 ToNumerics(AVector2 v) => new(v.X, v.Y);
+
+    // ---- the step -------------------------------------------------------------------------
+
+    public void FixedStep(float dt)
+    {
+        if (!(dt > 0f)) return;
+        Prepare();
+        foreach (var h in hosts)
+        {
+            h.rigidbody?.BeforeStep(dt);
+            h.velocityBeforeStep = h.body.LinearVelocity;
+        }
+        world.Step(dt);
+        StepCount++;
+        WriteBack();
+        CollectContacts();
+        // Objects made during FixedUpdate start before they hear about their first contacts.
+        Runtime.FlushStarts();
+        DeliverContacts();
+    }
+
+    /// <summary>Brings the engine up to date with what code changed since the last look.</summary>
+    void Prepare()
+    {
+        if (settingsVersion != Settings.version) RefilterAll();
+        foreach (var c in colliders)
+        {
+            if (c.dirty) continue;
+            if (!ReferenceEquals(c.transform.parent, c.builtParent)) MarkDirty(c);
+            else if (c.gameObject.layer != c.builtLayer) Refilter(c);
+        }
+        Flush();
+        foreach (var h in hosts) SyncPose(h);
+    }
+
+    /// <summary>Moves transforms moved by code back into the bodies (Physics2D.SyncTransforms).</summary>
+    public void SyncTransforms()
+    {
+        Flush();
+        foreach (var h in hosts) SyncPose(h);
+    }
+
+    internal void SyncOne(BodyHost h) => SyncPose(h);
+
+    void SyncPose(BodyHost h)
+    {
+        var t = h.transform;
+        var p = t.position;
+        var q = t.rotation;
+        if (p == h.syncedPosition && q == h.syncedRotation) return;
+        var angle = BodyHost.AngleOf(q);
+        var bp = new AVector2(p.X, p.Y);
+        h.body.SetTransform(ref bp, angle);
+        h.syncedPosition = p;
+        h.syncedRotation = q;
+        h.bodyPosition = h.body.Position;
+        h.bodyAngle = h.body.Rotation;
+    }
+
+    void WriteBack()
+    {
+        foreach (var h in hosts)
+        {
+            var rb = h.rigidbody;
+            if (rb is null) continue;
+            rb.AfterStep();
+            if (rb.bodyType == RigidbodyType2D.Static || !h.body.Enabled) continue;
+            var bp = h.body.Position;
+            var angle = h.body.Rotation;
+            if (bp == h.bodyPosition && angle == h.bodyAngle) continue;
+            var t = h.transform;
+            t.position = new Vector3(bp.X, bp.Y, t.position.Z);
+            if (angle != h.bodyAngle) t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            h.syncedPosition = t.position;
+            h.syncedRotation = t.rotation;
+            h.bodyPosition = bp;
+            h.bodyAngle = angle;
+        }
+    }
+
+    // ---- colliders ------------------------------------------------------------------------
+
+    internal void Register(Collider2D c)
+    {
+        if (c.world == this) return;
+        c.world = this;
+        c.id = ++nextColliderId;
+        c.registryIndex = colliders.Count;
+        colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (c.world != this) return;
+        DetachFixtures(c);
+        if (c.ownHost is not null) { RemoveHost(c.ownHost); c.ownHost = null; }
+        int i = c.registryIndex, last = colliders.Count - 1;
+        colliders[i] = colliders[last];
+        colliders[i].registryIndex = i;
+        colliders.RemoveAt(last);
+        c.registryIndex = -1;
+        c.dirty = false;
+        c.world = null;
+    }
+
+    internal void MarkDirty(Collider2D c)
+    {
+        if (c.world != this || c.dirty) return;
+        c.dirty = true;
+        dirty.Add(c);
+    }
+
+    /// <summary>Builds the fixtures of every collider changed since the last look.</summary>
+    internal void Flush()
+    {
+        if (dirty.Count == 0) return;
+        for (int i = 0; i < dirty.Count; i++)
+        {
+            var c = dirty[i];
+            if (c.world != this || !c.dirty) continue;
+            c.dirty = false;
+            Rebuild(c);
+        }
+        dirty.Clear();
+    }
+
+    void Rebuild(Collider2D c)
+    {
+        DetachFixtures(c);
+        var rb = c.FindRigidbody();
+        BodyHost target;
+        if (rb?.host is { } rbHost && rb.world == this)
+        {
+            target = rbHost;
+            if (c.ownHost is not null) { RemoveHost(c.ownHost); c.ownHost = null; }
+        }
+        else target = c.ownHost ??= AddHost(world.CreateBody(default, 0f, BodyType.Static), c.transform, null, c);
+        SyncPose(target);
+        c.host = target;
+        target.colliders.Add(c);
+        c.builtLayer = c.gameObject.layer;
+        c.builtParent = c.transform.parent;
+        builder.Begin(this, c, target);
+        try { c.BuildShapes(builder); }
+        catch (Exception e) { Runtime.Report(e, c); }
+        target.rigidbody?.ApplyMass();
+    }
+
+    internal void AttachFixture(Collider2D c, BodyHost host, Shape shape)
+    {
+        var f = host.body.CreateFixture(shape);
+        f.Tag = c;
+        f.IsSensor = c.isTrigger;
+        f.Friction = c.friction;
+        f.Restitution = c.bounciness;
+        SetFilter(f, c.builtLayer);
+        c.fixtures.Add(f);
+    }
+
+    void DetachFixtures(Collider2D c)
+    {
+        var h = c.host;
+        if (h is not null)
+        {
+            foreach (var f in c.fixtures) if (f.Body == h.body) h.body.Remove(f);
+            h.colliders.Remove(c);
+            h.rigidbody?.ApplyMass();
+        }
+        c.fixtures.Clear();
+        c.host = null;
+    }
+
+    void SetFilter(Fixture f, int layer)
+    {
+        f.CollisionCategories = (Category)(1 << layer);
+        f.CollidesWith = (Category)(int)Settings.CollisionMask(layer);
+    }
+
+    void Refilter(Collider2D c)
+    {
+        c.builtLayer = c.gameObject.layer;
+        foreach (var f in c.fixtures) SetFilter(f, c.builtLayer);
+    }
+
+    void RefilterAll()
+    {
+        settingsVersion = Settings.version;
+        foreach (var c in colliders) Refilter(c);
+    }
+
+    // ---- rigid bodies ---------------------------------------------------------------------
+
+    internal void Register(Rigidbody2D rb)
+    {
+        if (rb.world == this) return;
+        rb.world = this;
+        var t = rb.transform;
+        var p = t.position;
+        var body = world.CreateBody(new AVector2(p.X, p.Y), BodyHost.AngleOf(t.rotation), BodyType.Dynamic);
+        rb.host = AddHost(body, t, rb, null);
+        rb.ApplyAll();
+        SyncPose(rb.host);
+        // Colliders below it now ride on it.
+        foreach (var c in rb.GetComponentsInChildren<Collider2D>()) MarkDirty(c);
+    }
+
+    internal void Unregister(Rigidbody2D rb)
+    {
+        if (rb.world != this || rb.host is not { } h) return;
+        rb.KeepState();
+        foreach (var c in h.colliders)
+        {
+            c.fixtures.Clear();
+            c.host = null;
+            MarkDirty(c);
+        }
+        h.colliders.Clear();
+        RemoveHost(h);
+        rb.host = null;
+        rb.world = null;
+    }
+
+    BodyHost AddHost(Body body, Transform t, Rigidbody2D? rb, Collider2D? owner)
+    {
+        body.SleepingAllowed = false;
+        var h = new BodyHost(body, t, rb, owner) { index = hosts.Count };
+        hosts.Add(h);
+        return h;
+    }
+
+    void RemoveHost(BodyHost h)
+    {
+        int i = h.index, last = hosts.Count - 1;
+        if (i < 0 || i > last || !ReferenceEquals(hosts[i], h)) return;
+        hosts[i] = hosts[last];
+        hosts[i].index = i;
+        hosts.RemoveAt(last);
+        h.index = -1;
+        if (h.body.World == world) world.Remove(h.body);
+    }
+
+    // ---- layers ---------------------------------------------------------------------------
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true) => Settings.IgnoreLayerCollision(a, b, ignore);
+    public bool GetIgnoreLayerCollision(int a, int b) => Settings.GetIgnoreLayerCollision(a, b);
+}

@@ -1,0 +1,28 @@
+namespace Hotaru.Platform;
+
+/// <summary>The tints of a button's states, multiplied by <see cref="colorMultiplier"/> and faded over
+/// <see cref="fadeDuration"/> real seconds.</summary>
+public struct ColorBlock
+{
+    public Color normalColor;
+    public Color highlightedColor;
+    public Color pressedColor;
+    public Color selectedColor;
+    public Color disabledColor;
+    public float colorMultiplier;
+    public float fadeDuration;
+
+    /// <summary>The usual tints; content that writes only some colours keeps these for the rest.</summary>
+    public ColorBlock()
+    {
+        normalColor = Color.white;
+        highlightedColor = new Color(0.96f, 0.96f, 0.96f, 1f);
+        pressedColor = new Color(0.78f, 0.78f, 0.78f, 1f);
+        selectedColor = new Color(0.96f, 0.96f, 0.96f, 1f);
+        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f);
+        colorMultiplier = 1f;
+        fadeDuration = 0.1f;
+    }
+
+    public static ColorBlock defaultColorBlock => new();
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Hotaru.Platform;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// A text box. <see cref="font"/> names a file of content/fonts without its extension: "ui",
+/// "ui-bold", "brush", "hand", "strokes". Lines wrap to the rect's width (Japanese breaks between
+/// characters); best fit picks the largest size from <see cref="minSize"/> to <see cref="maxSize"/>
+/// at which the text fits the rect. <see cref="Layout"/> gives the lines to draw, cached until
+/// the text, the size or the rect changes.
+/// </summary>
+public class Text : Graphic
+{
+    string textValue = "";
+    public string font = "ui";
+    public int fontSize = 32;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public bool bestFit;
+    public int minSize = 10;
+    public int maxSize = 40;
+    public bool wrap = true;
+    public float lineSpacing = 1f;
+
+    [NonSerialized] TextLayout? layout;
+    [NonSerialized] (string text, string font, int size, Vector2 box, bool bestFit, int min, int max, bool wrap, float spacing, ITextMeasurer? m) cachedFor;
+
+    public string text
+    {
+        get => textValue;
+        set => textValue = value ?? "";
+    }
+
+    /// <summary>The measurer the program installed, else the fallback.</summary>
+    public static ITextMeasurer MeasurerOf(Runtime runtime)
+    {
+        var m = runtime.GetService<ITextMeasurer>();
+        if (m is null) { m = new FallbackTextMeasurer(); runtime.SetService(m); }
+        return m;
+    }
+
+    /// <summary>The lines to draw in the current rect.</summary>
+    public TextLayout Layout()
+    {
+        var m = MeasurerOf(Runtime);
+        var box = rectTransform?.rect.size ?? new Vector2(float.PositiveInfinity);
+        var key = (textValue, font, fontSize, box, bestFit, minSize, maxSize, wrap, lineSpacing, m);
+        if (layout is not null && cachedFor.Equals(key)) return layout;
+        layout ??= new TextLayout();
+        cachedFor = key;
+        if (!bestFit) { Build(m, fontSize, box); return layout; }
+
+        // The largest size that fits; fitting only gets harder as the size grows.
+        int lo = Math.Max(1, Math.Min(minSize, maxSize)), hi = Math.Max(1, Math.Max(minSize, maxSize)), best = lo;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            Build(m, mid, box);
+            if (layout.fits) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        Build(m, best, box);
+        return layout;
+    }
+
+    void Build(ITextMeasurer m, int size, Vector2 box)
+    {
+        layout!.Build(m, font, size, textValue, box.X, wrap, lineSpacing);
+        bool widthOk = true;
+        foreach (var l in layout.lines) if (l.width > box.X + 0.01f) { widthOk = false; break; }
+        layout.fits = widthOk && layout.height <= box.Y + 0.01f;
+    }
+
+    /// <summary>Width and height the text wants at its size with wrapping off.</summary>
+    public Vector2 preferredSize
+    {
+        get
+        {
+            var l = new TextLayout();
+            l.Build(MeasurerOf(Runtime), font, fontSize, textValue, float.PositiveInfinity, false, lineSpacing);
+            return new Vector2(l.width, l.height);
+        }
+    }
+
+    public float preferredWidth => preferredSize.X;
+    public float preferredHeight => preferredSize.Y;
+
+    /// <summary>Where a line starts, in the rect's local space (baseline-free: its top-left corner).</summary>
+    public Vector2 LineOrigin(TextLayout l, int index)
+    {
+        var r = rectTransform?.rect ?? default;
+        int col = (int)alignment % 3, row = (int)alignment / 3;
+        float x = col switch { 0 => r.xMin, 1 => r.center.X - l.lines[index].width * 0.5f, _ => r.xMax - l.lines[index].width };
+        float top = row switch { 0 => r.yMax, 1 => r.center.Y + l.height * 0.5f, _ => r.yMin + l.height };
+        return new Vector2(x, top - index * l.lineHeight);
+    }
+}
