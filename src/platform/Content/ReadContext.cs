@@ -206,7 +206,8 @@ public sealed class ReadContext
     {
         int before = db.Errors.Count;
         value = ReadValue(v, type, path);
-        return db.Errors.Count == before;
+        // A list keeps its good items; only the bad ones are left out.
+        return db.Errors.Count == before || value is IList;
     }
 
     static bool IsObjectRef(JsonElement v, Type t)
@@ -454,7 +455,7 @@ public sealed class ReadContext
     static object? ReadPlain(JsonElement v) => v.ValueKind switch
     {
         JsonValueKind.String => v.GetString(),
-        JsonValueKind.Number => v.TryGetInt32(out var i) ? i : v.GetSingle(),
+        JsonValueKind.Number => v.TryGetInt32(out var i) ? (object)i : v.GetSingle(),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => null,
@@ -467,14 +468,16 @@ public sealed class ReadContext
         int i = 0;
         foreach (var x in v.EnumerateArray())
         {
-            var ip = $"{path}[{i}]";
+            var ip = $"{path}[{i++}]";
             if (IsObjectRef(x, elementType))
             {
+                Defer(list, null, list, list.Count, x, elementType, ip);
                 list.Add(null);
-                Defer(list, null, list, i, x, elementType, ip);
+                continue;
             }
-            else list.Add(ReadValue(x, elementType, ip));
-            i++;
+            int before = db.Errors.Count;
+            var item = ReadValue(x, elementType, ip);
+            if (db.Errors.Count == before) list.Add(item);
         }
         return list;
     }

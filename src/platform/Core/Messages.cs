@@ -35,17 +35,14 @@ public sealed class MessageBus
         int received = 0;
         var argType = arg?.GetType();
         var comps = go.components;
-        // Handlers may add or remove components; walk a stable copy only when needed.
+        // Components added by a handler wait for the next send; removed ones are skipped.
         int n = comps.Count;
-        if (n == 0) return 0;
-        Component[]? copy = null;
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n && i < comps.Count; i++)
         {
-            var c = copy is null ? comps[i] : copy[i];
+            var c = comps[i];
             if (c.destroyed) continue;
             var handler = Lookup(c.GetType(), message, argType);
             if (handler is null) continue;
-            copy ??= comps.ToArray();
             try { handler(c, arg); }
             catch (Exception e) { runtime.Report(e, c); }
             received++;
@@ -55,12 +52,27 @@ public sealed class MessageBus
 
     public bool HasReceiver(Type type, string message, Type? argType) => Lookup(type, message, argType) is not null;
 
+    // Message names are literals, so a few recent lookups compared by reference answer most
+    // sends without hashing the name.
+    const int RecentSize = 16;
+    readonly (Type type, string name, Type? arg, Action<Component, object?>? handler)[] recent = new (Type, string, Type?, Action<Component, object?>?)[RecentSize];
+    int recentNext;
+
     internal Action<Component, object?>? Lookup(Type type, string message, Type? argType)
     {
+        for (int i = 0; i < RecentSize; i++)
+        {
+            ref var r = ref recent[i];
+            if (ReferenceEquals(r.name, message) && r.type == type && r.arg == argType) return r.handler;
+        }
         var key = (type, message, argType);
-        if (cache.TryGetValue(key, out var d)) return d;
-        d = Build(type, message, argType);
-        cache[key] = d;
+        if (!cache.TryGetValue(key, out var d))
+        {
+            d = Build(type, message, argType);
+            cache[key] = d;
+        }
+        recent[recentNext] = (type, message, argType, d);
+        recentNext = (recentNext + 1) % RecentSize;
         return d;
     }
 

@@ -145,7 +145,11 @@ public sealed partial class Runtime : IDisposable
             try
             {
                 fixedUpdaters.ForEach(this, static b => b.CallFixedUpdate());
-                foreach (var s in systems) Guard(s, sys => sys.FixedStep(fdt));
+                for (int i = 0; i < systems.Count; i++)
+                {
+                    try { systems[i].FixedStep(fdt); }
+                    catch (Exception e) { Report(e, systems[i]); }
+                }
             }
             finally { Time.inFixedStep = false; }
             Time.fixedTime += fdt;
