@@ -64,10 +64,15 @@ public sealed class SceneManager
     {
         if (queue.Count == 0) return;
         int frame = runtime.Time.frameCount;
-        var due = queue.FindAll(q => q.frame < frame);
-        if (due.Count == 0) return;
-        queue.RemoveAll(q => q.frame < frame);
-        foreach (var (op, _) in due) Execute(op);
+        List<SceneOperation>? due = null;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            if (queue[i].frame >= frame) continue;
+            (due ??= new List<SceneOperation>()).Add(queue[i].op);
+            queue.RemoveAt(i--);
+        }
+        if (due is null) return;
+        foreach (var op in due) Execute(op);
     }
 
     void Execute(SceneOperation op)

@@ -83,7 +83,13 @@ public sealed class InputState : IRuntimeSystem
         }
         if (!t.down && down)
         {
-            // A new touch with a reused id after a lift that was not yet reported: report the lift first.
+            if (finished.Remove(fingerId))
+            {
+                // The lift was already reported: this is a new touch with the same id.
+                rawTouches[fingerId] = new RawTouch { position = position, lastPosition = position, lastTime = runtime.Time.unscaledTime };
+                return;
+            }
+            // A lift not yet reported is reported first; the new touch waits for the next write.
             t.position = position;
             return;
         }
@@ -138,6 +144,8 @@ public sealed class InputState : IRuntimeSystem
         foreach (var id in finished) rawTouches.Remove(id);
         finished.Clear();
         touches.Clear();
+        // A sorted dictionary's enumerator allocates: walk it only when fingers are down.
+        if (rawTouches.Count > 0)
         foreach (var (id, t) in rawTouches)
         {
             TouchPhase phase;
@@ -164,10 +172,11 @@ public sealed class InputState : IRuntimeSystem
         }
 
         keysBefore.Clear();
-        keysBefore.UnionWith(keysHeld);
+        // Plain loops: UnionWith walks its argument through an interface and allocates.
+        foreach (var k in keysHeld) keysBefore.Add(k);
         keysHeld.Clear();
-        keysHeld.UnionWith(rawKeys);
-        keysHeld.UnionWith(keyLatch);
+        foreach (var k in rawKeys) keysHeld.Add(k);
+        foreach (var k in keyLatch) keysHeld.Add(k);
         keyLatch.Clear();
         keysDown.Clear();
         keysUp.Clear();
