@@ -16,7 +16,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     readonly GraphicsDeviceManager graphics;
     readonly Stopwatch clock = new();
     readonly Stopwatch frameWork = new();
-    long lastTicks;
+    long lastTicks, updateTicks, drawStartTicks;
     bool altEnterHeld, frameOpen;
     FrameTarget? frame;
     SpriteBatch? present;
@@ -47,8 +47,17 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += (_, _) => OnResized();
     }
 
-    /// <summary>Called after each frame with its CPU time (update, draw and present), for the frame benchmark.</summary>
-    public Action<TimeSpan, SceneRenderer>? FrameTimed;
+    /// <summary>Called after each frame with its time (update, draw and present), for the frame benchmark.</summary>
+    public Action<FrameTimes, SceneRenderer>? FrameTimed;
+    /// <summary>Draws a frame instead of the scene renderer (the benchmark's plain loop); null for the game's own drawing.</summary>
+    public Action<RenderTarget2D>? DrawInstead;
+
+    /// <summary>Waits for the display's refresh (on by default; the frame benchmark turns it off before running).</summary>
+    public bool VSync
+    {
+        get => graphics.SynchronizeWithVerticalRetrace;
+        set => graphics.SynchronizeWithVerticalRetrace = value;
+    }
     /// <summary>Called once the first frame is on the screen.</summary>
     public Action? FirstFrameShown;
     public SceneRenderer? Renderer => renderer;
@@ -62,7 +71,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         present = new SpriteBatch(GraphicsDevice);
         rt.SetService<IScreenCapture>(frame);
         DesktopServices.InstallWindow(session, GraphicsDevice);
-        devices = new DeviceInput(session, Window);
+        devices = new DeviceInput(Window);
         renderer = new SceneRenderer(GraphicsDevice, rt);
         UpdateScreenSize();
         session.LoadStartScene();
@@ -116,9 +125,11 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         frameWork.Restart();
+        updateTicks = drawStartTicks = 0;
         if (frameOpen) session.AfterFrame(); // the last frame was never drawn (minimised)
         long now = clock.ElapsedTicks;
-        float dt = (float)((now - lastTicks) / (double)Stopwatch.Frequency);
+        // The first frame waited for start-up; it counts as an ordinary frame, not a catch-up.
+        float dt = session.FramesRun == 0 ? 1f / 60f : (float)((now - lastTicks) / (double)Stopwatch.Frequency);
         lastTicks = now;
 
         var keyboard = Keyboard.GetState();
@@ -126,19 +137,23 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         if (altEnter && !altEnterHeld) ToggleFullScreen();
         altEnterHeld = altEnter;
 
-        if (!session.BeforeFrame(dt)) { Exit(); return; }
-        devices!.Poll(IsActive);
+        var pp = GraphicsDevice.PresentationParameters;
+        devices!.Poll(IsActive, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (!session.BeforeFrame(dt, devices.Snapshot)) { Exit(); return; }
         session.Runtime.Step(dt);
         frameOpen = true;
+        updateTicks = frameWork.ElapsedTicks;
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (!frameOpen) return;
+        drawStartTicks = frameWork.ElapsedTicks;
         var pp = GraphicsDevice.PresentationParameters;
         var target = frame!.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.SetRenderTarget(target);
-        renderer!.Draw(target);
+        if (DrawInstead is { } custom) custom(target);
+        else renderer!.Draw(target);
         GraphicsDevice.SetRenderTarget(null);
         frame.Drawn();
         present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
@@ -153,9 +168,12 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         base.EndDraw();
         if (renderer is null) return;
         frameWork.Stop();
-        FrameTimed?.Invoke(frameWork.Elapsed, renderer);
+        long end = frameWork.ElapsedTicks;
+        FrameTimed?.Invoke(new FrameTimes(Seconds(updateTicks), Seconds(end - drawStartTicks), Seconds(end)), renderer);
         if (FirstFrameShown is { } first) { FirstFrameShown = null; first(); }
     }
+
+    static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
@@ -174,3 +192,6 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         base.Dispose(disposing);
     }
 }
+
+/// <summary>Where a frame's time went, in seconds: the update (input, script, runtime step), drawing to presenting, and all of it.</summary>
+public readonly record struct FrameTimes(double update, double draw, double total);

@@ -19,9 +19,16 @@ public static class Program
     }
 
     /// <summary>Runs the program as the options ask: a content check, a headless run or the window.</summary>
-    public static int Run(HostOptions options, Action<HotaruGame>? configure = null)
+    public static int Run(HostOptions options)
     {
-        using var session = HostSession.Create(options, [GameAssembly.Value]);
+        var bench = FrameBench.FromEnvironment();
+        if (bench is { WantsEmptyGame: true })
+        {
+            using var empty = new EmptyGame();
+            empty.Run();
+            return 0;
+        }
+        using var session = HostSession.Create(options, [GameAssembly.Value, typeof(Program).Assembly]);
         try
         {
             if (options.CheckContent)
@@ -39,7 +46,7 @@ public static class Program
                 return 0;
             }
             using var game = new HotaruGame(session);
-            configure?.Invoke(game);
+            bench?.Attach(game);
             game.Run();
             return 0;
         }

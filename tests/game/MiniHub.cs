@@ -88,7 +88,8 @@ public static class MiniHub
                           "dialogosCondicionales": [ "game/always" ], "levelName": "TestLevel" } ],
         "children": [
           { "name": "Crate", "position": [3, 4, 0], "components": [ { "type": "Persistent" }, { "type": "Probe" } ] },
-          { "name": "Player", "components": [ { "type": "Player" } ] } ] }
+          { "name": "Player", "components": [ { "type": "Player" } ] } ] },
+      { "name": "Overlay", "components": [ { "type": "Probe" } ] }
     ] }
     """;
 

@@ -17,6 +17,8 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
     /// <summary>A backend over the sound device, or null (and one log line) when there is none.</summary>
     public static MonoGameAudio? TryOpen(Log log)
     {
+        // The sound libraries print their own complaints when there is no device; the log line below says it once.
+        using var quiet = NativeStderr.Silence();
         try
         {
             // Opening a tiny buffer is what touches the device; failures of every kind end here.
@@ -26,15 +28,10 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         }
         catch (Exception e)
         {
-            log.Write($"No sound device ({e.GetType().Name}: {FirstLine(e.Message)}); the game plays silently");
+            quiet.Dispose();
+            log.Write($"No sound device ({e.GetType().Name}); the game plays silently");
             return null;
         }
-    }
-
-    static string FirstLine(string s)
-    {
-        int i = s.IndexOf('\n');
-        return (i < 0 ? s : s[..i]).Trim();
     }
 
     public IAudioVoice? Start(AudioClip clip, AudioVoiceSettings settings)

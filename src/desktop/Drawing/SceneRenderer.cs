@@ -94,6 +94,24 @@ public sealed class SceneRenderer : IDisposable
         pool.EndFrame();
     }
 
+    /// <summary>
+    /// Only the main camera's tile maps and sprites, no lights and no UI: the part the frame
+    /// benchmark sets beside a plain sprite-batch loop drawing the same pieces.
+    /// </summary>
+    public void DrawWorldOnly(RenderTarget2D target)
+    {
+        batch.ResetCounters();
+        world.ResetCounters();
+        device.Viewport = new XViewport(0, 0, target.Width, target.Height);
+        device.Clear(XColor.Black);
+        var registry = RenderRegistry.Of(runtime);
+        if (registry.Main is not { } camera) return;
+        batch.SetMatrix((camera.viewMatrix * camera.projectionMatrix).ToXna());
+        world.Draw(camera, registry, lights: false);
+        batch.Flush();
+        DrawCalls = batch.DrawCalls;
+    }
+
     static XViewport ViewportOf(Camera camera, int width, int height)
     {
         var r = camera.pixelRect;
@@ -176,6 +194,7 @@ public sealed class SceneRenderer : IDisposable
         preparedScenes.Clear();
         preparedScenes.AddRange(runtime.Scenes.Loaded);
         var screen = ScreenState.Of(runtime);
+        EventSystem.Of(runtime).UpdateCanvases(); // text sizes depend on the canvas scale
         foreach (var scene in preparedScenes)
             foreach (var root in scene.GetRootGameObjects())
             {

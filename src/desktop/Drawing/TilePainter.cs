@@ -1,11 +1,20 @@
 using System.Numerics;
 using Hotaru.Platform;
+using Microsoft.Xna.Framework.Graphics;
+using XVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Hotaru.Desktop;
 
-/// <summary>Tile maps: each visible cell as a quad from its tileset image.</summary>
+/// <summary>
+/// Tile maps: each cell's tile picture as a quad whose lower-left corner sits on the cell's,
+/// mirrored by the cell's flips (the diagonal first), tinted by the layer's colour. With an
+/// upright orthographic view only the cells in view are visited.
+/// </summary>
 public sealed class TilePainter
 {
+    // Tile pictures may stand taller or wider than their cell (tree tops): look this far beyond the view.
+    const int Overhang = 3;
+
     readonly QuadBatch batch;
     readonly GpuTextures textures;
 
@@ -15,5 +24,60 @@ public sealed class TilePainter
         this.textures = textures;
     }
 
-    public bool TryDraw(Renderer r, Hotaru.Platform.Color ambient, bool cull, Vector2 viewMin, Vector2 viewMax) => false;
+    public int CellsDrawn { get; private set; }
+    public void ResetCounters() => CellsDrawn = 0;
+
+    public bool TryDraw(Renderer r, Hotaru.Platform.Color ambient, bool cull, Vector2 viewMin, Vector2 viewMax)
+    {
+        if (r is not TilemapRenderer tr || tr.tilemap is not { } map) return false;
+        var tint = map.color * ambient;
+        tint.a = map.color.a;
+        if (tint.a <= 0.002f || map.tileCount == 0) return true;
+        var color = tint.Premultiplied();
+        var m = map.transform.localToWorldMatrix;
+        var origin = map.CellToLocal(new Vector3Int(0, 0));
+        var step = map.CellToLocal(new Vector3Int(1, 1)) - origin;
+        var bounds = map.cellBounds;
+        int x0 = bounds.xMin, y0 = bounds.yMin, x1 = bounds.xMin + bounds.size.x, y1 = bounds.yMin + bounds.size.y;
+        if (cull && IsPlain(m))
+        {
+            var a = map.WorldToCell(new Vector3(viewMin, 0));
+            var b = map.WorldToCell(new Vector3(viewMax, 0));
+            x0 = Math.Max(x0, Math.Min(a.x, b.x) - Overhang); x1 = Math.Min(x1, Math.Max(a.x, b.x) + 1);
+            y0 = Math.Max(y0, Math.Min(a.y, b.y) - Overhang); y1 = Math.Min(y1, Math.Max(a.y, b.y) + 1);
+        }
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var cell = new Vector3Int(x, y);
+                var tile = map.GetTile(cell);
+                if (tile?.sprite is not { } sprite) continue;
+                var tex = textures.Get(sprite.texture);
+                float w = sprite.rect.width / map.tileSize.X * step.X, h = sprite.rect.height / map.tileSize.Y * step.Y;
+                var p = origin + new Vector3(x * step.X, y * step.Y, 0);
+                Cell(tex, m, new Rect(p.X, p.Y, w, h), ImageMesh.Uv.Of(sprite), map.GetTileFlags(cell), color);
+                CellsDrawn++;
+            }
+        return true;
+    }
+
+    /// <summary>No rotation or shear, so view corners map to cell corners.</summary>
+    static bool IsPlain(in Matrix4x4 m) => MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f;
+
+    void Cell(Texture2D tex, in Matrix4x4 m, Rect r, ImageMesh.Uv uv, TileFlip flip, Microsoft.Xna.Framework.Color color)
+    {
+        if (flip == TileFlip.None) { ImageMesh.Simple(batch, tex, m, r, uv, color); return; }
+        // Texture corners for the quad's top-left, top-right, bottom-left, bottom-right.
+        var tl = new XVector2(uv.u0, uv.v0); var tr = new XVector2(uv.u1, uv.v0);
+        var bl = new XVector2(uv.u0, uv.v1); var br = new XVector2(uv.u1, uv.v1);
+        if ((flip & TileFlip.Diagonal) != 0) (tr, bl) = (bl, tr);
+        if ((flip & TileFlip.Horizontal) != 0) { (tl, tr) = (tr, tl); (bl, br) = (br, bl); }
+        if ((flip & TileFlip.Vertical) != 0) { (tl, bl) = (bl, tl); (tr, br) = (br, tr); }
+        batch.Quad(tex,
+            Vertex(m, r.xMin, r.yMax, tl, color), Vertex(m, r.xMax, r.yMax, tr, color),
+            Vertex(m, r.xMin, r.yMin, bl, color), Vertex(m, r.xMax, r.yMin, br, color));
+    }
+
+    static VertexPositionColorTexture Vertex(in Matrix4x4 m, float x, float y, XVector2 uv, Microsoft.Xna.Framework.Color c)
+        => new(Vector3.Transform(new Vector3(x, y, 0), m).ToXna(), c, uv);
 }

@@ -29,9 +29,10 @@ public sealed class WorldPass
     }
 
     public int SpritesDrawn { get; private set; }
-    public void ResetCounters() => SpritesDrawn = 0;
+    public int CellsDrawn => tiles.CellsDrawn;
+    public void ResetCounters() { SpritesDrawn = 0; tiles.ResetCounters(); }
 
-    public void Draw(Camera camera, RenderRegistry registry)
+    public void Draw(Camera camera, RenderRegistry registry, bool lights = true)
     {
         batch.SetBlend(BlendState.AlphaBlend);
         batch.SetSampler(SamplerState.LinearClamp);
@@ -58,7 +59,7 @@ public sealed class WorldPass
                     break;
             }
         }
-        DrawLights(registry, camera);
+        if (lights) DrawLights(registry, camera);
     }
 
     static bool IsUpright(Quaternion q) => MathF.Abs(q.X) < 1e-5f && MathF.Abs(q.Y) < 1e-5f && MathF.Abs(q.Z) < 1e-5f;

@@ -16,6 +16,8 @@ public class Book : Behaviour
     public float totalRotation;
     public float openBookTime = 1000f;
     public float flipPageTime = 200f;
+    /// <summary>Seconds the closed cover is shown before it swings open.</summary>
+    public float openDelay;
     public GameObject? insideObject;
     public AudioSource? flipPageSound;
     /// <summary>Heard when the cover swings open.</summary>
@@ -52,6 +54,7 @@ public class Book : Behaviour
     public static readonly Vector3 Lift = new(0f, 0f, -5f);
     const float TurnEnd = 180f, TurnMiddle = 90f, Slack = 1e-3f;
 
+    [NonSerialized] float openWait;
     [NonSerialized] bool zoomEnded;
     [NonSerialized] bool handedOver;
 
@@ -72,6 +75,7 @@ public class Book : Behaviour
     {
         openingBook = true;
         totalRotation = 0f;
+        openWait = openDelay;
         if (!musicController) musicController = FindObjectOfType<MusicController>();
         if (musicController)
         {
@@ -90,11 +94,24 @@ public class Book : Behaviour
 
     void OpeningStep(float dt)
     {
+        if (openWait > 0f)
+        {
+            openWait -= dt;
+            if (openWait > 0f) return;
+            dt = -openWait;
+        }
         float angle = Step(dt, openBookTime, out bool done);
         totalRotation += angle;
         transform.position = new Vector3(totalRotation * SpineOffset / TurnEnd, 0f, 0f);
         if (insideObject) insideObject!.transform.RotateAround(Spine, Vector3.UnitY, angle);
-        if (done) openingBook = false;
+        if (done)
+        {
+            openingBook = false;
+            // Open, the cover lies under the pages that will turn over it.
+            if (insideObject && insideObject!.GetComponent<Canvas>() is { } coverLayer) coverLayer.sortingOrder = 0;
+            // The first spread was under the cover: it is open now, as if turned to.
+            SendPageOpened();
+        }
     }
 
     /// <summary>Degrees for one frame of a motion that takes <paramref name="ms"/> for 180, cut at the end.</summary>
@@ -188,9 +205,14 @@ public class Book : Behaviour
         bool play = flipLeft && backToGame;
         backToGame = false;
         // The new halves hear they are open before play may start from them.
+        SendPageOpened();
+        if (play) playGame();
+    }
+
+    void SendPageOpened()
+    {
         if (leftPage) leftPage!.SendMessage("PageOpened", null, SendMessageOptions.DontRequireReceiver);
         if (rightPage) rightPage!.SendMessage("PageOpened", null, SendMessageOptions.DontRequireReceiver);
-        if (play) playGame();
     }
 
     static void Place(GameObject page, Vector3 at)
@@ -275,7 +297,7 @@ public class Book : Behaviour
     {
         if (handedOver || !zoomEnded || !level || !bookClosed) return;
         handedOver = true;
-        level!.transform.root.gameObject.SetActive(true);
+        level!.SetShown(true);
         level.BackToLevel();
         if (mainCamera) mainCamera!.SetBookCameraOn(false);
         if (capaBloqueo) capaBloqueo!.SetActive(false);

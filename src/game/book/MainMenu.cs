@@ -16,6 +16,8 @@ public class MainMenu : Behaviour
     public GameObject? saveSlotPrefab;
     public Image? screenShoot;
     public Text? botonGuardar;
+    /// <summary>The save label's colour when enabled; disabled is the same at 30 % alpha.</summary>
+    public Color colorGuardar = SaveLabelColor;
     /// <summary>The save control's picture, swapped with its look.</summary>
     public Image? imagenGuardar;
     public Sprite? spriteGuardar;
@@ -23,6 +25,7 @@ public class MainMenu : Behaviour
 
     public static readonly Color SaveLabelColor = new(0.383f, 0.277f, 0.09f, 1f);
     public const int SlotsPerHalf = 3, MaxSlots = 6;
+    public const string NoSavesText = "Aún no hay partidas guardadas.";
     /// <summary>Where the slots stand on a half, top first.</summary>
     public static readonly Vector3[] SlotPositions = { new(0, 100, 0), new(0, -200, 0), new(0, -500, 0) };
 
@@ -55,13 +58,13 @@ public class MainMenu : Behaviour
 
     public void ActivarGuardar()
     {
-        if (botonGuardar) botonGuardar!.color = SaveLabelColor;
+        if (botonGuardar) botonGuardar!.color = colorGuardar;
         if (imagenGuardar && spriteGuardar is not null) imagenGuardar!.sprite = spriteGuardar;
     }
 
     public void DesactivarGuardar()
     {
-        if (botonGuardar) botonGuardar!.color = SaveLabelColor.WithAlpha(0.3f);
+        if (botonGuardar) botonGuardar!.color = colorGuardar.WithAlpha(0.3f);
         if (imagenGuardar && spriteGuardarInactivo is not null) imagenGuardar!.sprite = spriteGuardarInactivo;
     }
 
@@ -99,11 +102,12 @@ public class MainMenu : Behaviour
         var left = Instantiate(whiteL, book!.transform);
         var right = Instantiate(whiteR, book.transform);
         var files = Runtime.Files;
+        var saves = new List<(string name, DateTime lastWrite)>();
         if (!Directory.Exists(files.UserFolder)) Log.Write($"Load: no saves yet ({files.UserFolder} does not exist)");
         else if (saveSlotPrefab is null) Log.Write("Load: no save slot template");
         else
         {
-            var saves = files.ListUser("*.save");
+            saves = files.ListUser("*.save");
             for (int i = 0; i < Math.Min(MaxSlots, saves.Count); i++)
             {
                 var half = i < SlotsPerHalf ? left : right;
@@ -112,6 +116,7 @@ public class MainMenu : Behaviour
                 FillSlot(slot.GetComponent<SaveSlot>(), saves[i].name);
             }
         }
+        if (saves.Count == 0 && left.transform.Find("Mensaje")?.GetComponent<Text>() is { } message) message.text = NoSavesText;
         book.FlipPageRight(left, right);
     }
 

@@ -71,7 +71,7 @@ public class GameManager : Behaviour
         if (level) b.level = level;
         // Only active objects are found, so list them before the level is frozen.
         scenePersistents = new List<Persistent>(FindObjectsOfType<Persistent>());
-        if (level) level!.transform.root.gameObject.SetActive(false);
+        if (level) level!.SetShown(false);
         if (cam) cam!.ZoomOut();
         b.bookClosed = false;
     }

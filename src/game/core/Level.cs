@@ -16,6 +16,17 @@ public class Level : Behaviour
     public string levelName = "";
     public MusicController? musicController;
 
+    protected override void Awake()
+    {
+        // Loaded beside a showing book: the level's other roots (its HUD) stay dark from the
+        // start, so not even one frame of them shows over the book before the level parks.
+        if (!FindObjectOfType<Book>()) return;
+        var scene = gameObject.Scene;
+        if (scene is null) return;
+        foreach (var root in scene.GetRootGameObjects())
+            if (root != transform.root.gameObject) root.SetActive(false);
+    }
+
     protected override void Start()
     {
         var book = FindObjectOfType<Book>();
@@ -23,10 +34,21 @@ public class Level : Behaviour
         {
             // Loaded from the book, which is still showing: wait frozen until it hands over.
             book!.level = this;
-            transform.root.gameObject.SetActive(false);
+            SetShown(false);
         }
         else BackToLevel();
         if (!musicController) musicController = FindObjectOfType<MusicController>();
+    }
+
+    /// <summary>
+    /// Freezes or wakes the whole level: every root object of its scene (the level's own root and,
+    /// for instance, a HUD canvas that must be a root to cover the screen).
+    /// </summary>
+    public void SetShown(bool shown)
+    {
+        var scene = gameObject.Scene;
+        if (scene is null) { transform.root.gameObject.SetActive(shown); return; }
+        foreach (var root in scene.GetRootGameObjects()) root.SetActive(shown);
     }
 
     /// <summary>Play enters (or comes back to) the level.</summary>

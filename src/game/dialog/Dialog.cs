@@ -9,6 +9,21 @@ public class Dialog : Behaviour
     public GameObject? capaBloqueo;
     /// <summary>The image of a found object.</summary>
     public GameObject? foundObject;
+    /// <summary>The death screen, reached through the controller.</summary>
+    public DieDialog? dieDialog;
+    /// <summary>While set, a press goes to the dialog (the message "Click") and nowhere else.</summary>
+    public bool open;
+    /// <summary>Becomes <see cref="open"/> on the first frame without a fresh press, so the press that opened it is not taken twice.</summary>
+    public bool opening;
+
+    protected override void Update()
+    {
+        if (opening && !InputState.Of(Runtime).GetMouseButtonDown(0))
+        {
+            open = true;
+            opening = false;
+        }
+    }
 
     /// <summary>Hides the found-object image.</summary>
     public void CloseDialog()

@@ -13,6 +13,8 @@ public class DialogObject : Asset
     /// <summary>While set, the end is held until the screen that set it ends the dialog again.</summary>
     [NonSerialized] public bool waitClose;
     [NonSerialized] public DialogObject? parent;
+    /// <summary>The clickable object that started this dialog; set by that object when clicked.</summary>
+    [NonSerialized] public Observable? observable;
     [NonSerialized] public IAvisaFinDialogo? avisaFinDialogo;
     public bool reiniciaTiempoAlAcabar = true;
 

@@ -165,9 +165,14 @@ public sealed class AudioSource : Behaviour
 
     internal void StopVoices()
     {
-        main?.Stop();
+        // A device that is already gone must not take the game down with it.
+        try
+        {
+            main?.Stop();
+            foreach (var s in shots) s.voice.Stop();
+        }
+        catch (Exception e) { Runtime.Report(e, this); }
         main = null;
-        foreach (var s in shots) s.voice.Stop();
         shots.Clear();
     }
 

@@ -26,7 +26,12 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
             if (!ReferenceEquals(service, backend)) Switch(service);
             return service;
         }
-        set => runtime.SetService(value ?? new SilentAudioBackend());
+        set
+        {
+            runtime.SetService(value ?? new SilentAudioBackend());
+            // Let go of the old device's voices now, while it still exists.
+            _ = Backend;
+        }
     }
 
     /// <summary>Scales every voice, 0..1.</summary>

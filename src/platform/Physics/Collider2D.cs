@@ -30,12 +30,7 @@ public abstract class Collider2D : Behaviour
     public bool isTrigger
     {
         get => isTriggerValue;
-        set
-        {
-            if (isTriggerValue == value) return;
-            isTriggerValue = value;
-            foreach (var f in fixtures) f.IsSensor = value;
-        }
+        set => isTriggerValue = value; // read by the physics step each time two shapes touch
     }
 
     /// <summary>Shift of the shape from the object's origin, in the object's local units.</summary>

@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld
             {
                 a = swap ? cb : ca,
                 b = swap ? ca : cb,
-                trigger = c.FixtureA.IsSensor || c.FixtureB.IsSensor,
+                trigger = ca.isTrigger || cb.isTrigger,
             };
             pair.idA = pair.a.id;
             pair.idB = pair.b.id;

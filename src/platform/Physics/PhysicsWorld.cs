@@ -1,5 +1,7 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -28,6 +30,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         Settings = settings;
         settingsVersion = settings.version;
         world = new World(AVector2.Zero);
+        world.ContactManager.PreSolve = PreSolve;
         pointQuery = PointQuery;
         circleQuery = CircleQuery;
         rayAll = RayAllCallback;
@@ -201,11 +204,19 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     {
         var f = host.body.CreateFixture(shape);
         f.Tag = c;
-        f.IsSensor = c.isTrigger;
         f.Friction = c.friction;
         f.Restitution = c.bounciness;
         SetFilter(f, c.builtLayer);
         c.fixtures.Add(f);
+    }
+
+    // Triggers are ordinary fixtures whose contacts are switched off before solving: their
+    // overlap comes from the same manifold as solid contacts, which the engine computes
+    // without allocating (its sensor test allocates on every step).
+    static void PreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { isTrigger: true } || contact.FixtureB.Tag is Collider2D { isTrigger: true })
+            contact.Enabled = false;
     }
 
     void DetachFixtures(Collider2D c)
@@ -274,6 +285,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     BodyHost AddHost(Body body, Transform t, Rigidbody2D? rb, Collider2D? owner)
     {
         body.SleepingAllowed = false;
+        // Sweeps happen only for bodies that ask (Rigidbody2D.continuous), walls included.
+        body.IgnoreCCD = true;
         var h = new BodyHost(body, t, rb, owner) { index = hosts.Count };
         hosts.Add(h);
         return h;

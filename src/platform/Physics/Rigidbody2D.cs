@@ -147,11 +147,15 @@ public sealed class Rigidbody2D : Behaviour
         set { simulatedValue = value; if (body is { } b) b.Enabled = value; }
     }
 
-    /// <summary>Sweeps fast bodies against each other too, so small quick shots do not pass through thin targets.</summary>
+    /// <summary>
+    /// Sweeps the body along its path each step, so a small fast shot cannot skip past a thin
+    /// wall or target. Off (the default), bodies are tested where each step leaves them, which
+    /// is enough for anything that moves less than its own size per step.
+    /// </summary>
     public bool continuous
     {
         get => continuousValue;
-        set { continuousValue = value; if (body is { } b) b.IsBullet = value; }
+        set { continuousValue = value; if (body is { } b) { b.IsBullet = value; b.IgnoreCCD = !value; } }
     }
 
     /// <summary>Moves a body to a point during the next step, pushing what is in the way.</summary>
@@ -182,6 +186,7 @@ public sealed class Rigidbody2D : Behaviour
         b.LinearDamping = linearDampingValue;
         b.AngularDamping = angularDampingValue;
         b.IsBullet = continuousValue;
+        b.IgnoreCCD = !continuousValue;
         b.LinearVelocity = PhysicsWorld.ToAether(velocityValue);
         b.AngularVelocity = angularVelocityValue * MathUtil.Deg2Rad;
         b.Enabled = simulatedValue;

@@ -81,44 +81,59 @@ public sealed class TilemapCollider2D : Collider2D
         Merge(map, rects);
     }
 
-    /// <summary>Greedy merge: runs of whole solid cells per row, grown upward while the run repeats.</summary>
+    /// <summary>
+    /// Greedy merge: runs of whole solid cells along rows, grown across the next row while the
+    /// run repeats; done along columns as well, and the one with fewer rectangles is kept.
+    /// </summary>
     internal static void Merge(Tilemap map, List<Rect> output)
     {
         output.Clear();
         var b = map.cellBounds;
+        for (int y = b.yMin; y < b.yMax; y++)
+            for (int x = b.xMin; x < b.xMax; x++)
+                if (map.Own(x, y) is { colliderType: TileColliderType.Sprite, shapes.Count: > 0 } t)
+                    AddDrawnShapes(map, t, map.GetTileFlags(new Vector3Int(x, y)), x, y, output);
+        var rows = Runs(map, byRows: true);
+        var columns = Runs(map, byRows: false);
+        output.AddRange(columns.Count < rows.Count ? columns : rows);
+    }
+
+    static List<Rect> Runs(Tilemap map, bool byRows)
+    {
+        var b = map.cellBounds;
+        var result = new List<Rect>();
         var open = new Dictionary<(int, int), int>();
         var next = new Dictionary<(int, int), int>();
-        for (int y = b.yMin; y < b.yMax; y++)
+        int lines = byRows ? b.size.y : b.size.x, length = byRows ? b.size.x : b.size.y;
+        for (int line = 0; line < lines; line++)
         {
             next.Clear();
-            int x = b.xMin;
-            while (x < b.xMax)
+            int i = 0;
+            while (i < length)
             {
-                var t = map.Own(x, y);
-                if (t is null || t.colliderType == TileColliderType.None) { x++; continue; }
-                if (t.colliderType == TileColliderType.Sprite && t.shapes.Count > 0)
-                {
-                    AddDrawnShapes(map, t, map.GetTileFlags(new Vector3Int(x, y)), x, y, output);
-                    x++;
-                    continue;
-                }
-                int x0 = x;
-                while (x < b.xMax && IsWholeCell(map.Own(x, y))) x++;
-                var key = (x0, x);
+                if (!IsWholeCell(At(i))) { i++; continue; }
+                int start = i;
+                while (i < length && IsWholeCell(At(i))) i++;
+                var key = (start, i);
                 if (open.TryGetValue(key, out var idx))
                 {
-                    var r = output[idx];
-                    output[idx] = new Rect(r.x, r.y, r.width, r.height + 1);
+                    var r = result[idx];
+                    result[idx] = byRows ? new Rect(r.x, r.y, r.width, r.height + 1) : new Rect(r.x, r.y, r.width + 1, r.height);
                 }
                 else
                 {
-                    idx = output.Count;
-                    output.Add(new Rect(x0, y, x - x0, 1));
+                    idx = result.Count;
+                    result.Add(byRows
+                        ? new Rect(b.xMin + start, b.yMin + line, i - start, 1)
+                        : new Rect(b.xMin + line, b.yMin + start, 1, i - start));
                 }
                 next[key] = idx;
             }
             (open, next) = (next, open);
+
+            TileInfo? At(int along) => byRows ? map.Own(b.xMin + along, b.yMin + line) : map.Own(b.xMin + line, b.yMin + along);
         }
+        return result;
     }
 
     static bool IsWholeCell(TileInfo? t)

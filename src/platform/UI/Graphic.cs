@@ -65,7 +65,14 @@ public abstract class Graphic : Behaviour
 
     internal override void InternalEnable()
     {
-        if (transform is RectTransform rt) rt.ui.graphic = this;
+        if (transform is not RectTransform rt)
+        {
+            Log.Write($"{gameObject.Path}: a {GetType().Name} needs a rect transform (a \"rect\" key) to be drawn");
+            return;
+        }
+        if (rt.ui.graphic is { } other && !ReferenceEquals(other, this) && other.isActiveAndEnabled)
+            Log.Write($"{gameObject.Path}: one graphic per UI object; the {other.GetType().Name} gives way to the {GetType().Name}");
+        rt.ui.graphic = this;
     }
 
     internal override void InternalDisable()

@@ -20,6 +20,9 @@ public class Image : Graphic
     public bool fillClockwise = true;
     public bool preserveAspect;
 
+    /// <summary>The same as <see cref="type"/>, for content, where "type" names the component.</summary>
+    public Type imageType { get => type; set => type = value; }
+
     public float fillAmount { get => fillAmountValue; set => fillAmountValue = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); }
 
     /// <summary>Alias used by code that swaps pictures.</summary>

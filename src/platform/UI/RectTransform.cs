@@ -173,7 +173,12 @@ public class RectTransform : Transform
 
     Rect ParentRect() => parent is RectTransform p ? p.rect : default;
 
-    Rect ParentRectFresh() => parent is RectTransform p ? new Rect(-p.pivotValue * p.SizeIn(p.ParentRectFresh()), p.SizeIn(p.ParentRectFresh())) : default;
+    Rect ParentRectFresh()
+    {
+        if (parent is not RectTransform p) return default;
+        var size = p.SizeIn(p.ParentRectFresh());
+        return new Rect(-p.pivotValue * size, size);
+    }
 
     Vector2 ReferenceIn(Rect pr) => pr.position + pr.size * (anchorMinValue + (anchorMaxValue - anchorMinValue) * pivotValue);
 

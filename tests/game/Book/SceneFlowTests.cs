@@ -16,6 +16,8 @@ public class SceneFlowTests
 
         book.playGame();
         Assert.True(w.FramesUntil(() => w.Runtime.Scenes.IsLoaded("Level1"), 10));
+        var overlay = w.Runtime.Scenes.GetSceneByName("Level1")!.GetRootGameObjects().Single(r => r.name == "Overlay");
+        Assert.False(overlay.activeSelf); // the level's other roots never show over the book
         w.Frame(2);
         var level = w.Runtime.Scenes.FindObjectOfType<Level>(includeInactive: true)!;
         Assert.Same(level, book.level);
@@ -25,6 +27,7 @@ public class SceneFlowTests
 
         Assert.True(w.FramesUntil(() => !book.gameObject.activeSelf, 120));
         Assert.True(level.gameObject.activeSelf);
+        Assert.True(overlay.activeSelf);
         Assert.False(camera.cameraComponent!.enabled);
         Assert.False(camera.cameraComponent.audioListener);
         Assert.False(book.capaBloqueo!.activeSelf);
@@ -50,6 +53,7 @@ public class SceneFlowTests
 
         Assert.True(book.gameObject.activeSelf);
         Assert.False(level.gameObject.activeSelf);
+        Assert.All(level.gameObject.Scene!.GetRootGameObjects(), r => Assert.False(r.activeSelf));
         Assert.False(book.bookClosed);
         Assert.True(book.mainCamera!.cameraComponent!.enabled);
         Assert.True(book.mainCamera.zoomimg);

@@ -135,3 +135,33 @@ public class PlayerAndHudTests
         Assert.Null(Player.instance);
     }
 }
+
+public class ReturnButtonTests
+{
+    [Fact]
+    public void Escape_and_the_return_button_go_back_to_the_book_but_not_while_a_dialog_hides_the_button()
+    {
+        using var w = MiniHub.Build();
+        var book = MiniHub.Open(w);
+        MiniHub.Play(w, book);
+        var go = TestWorld.Dormant("HUD", typeof(Hud));
+        var button = new GameObject("Return");
+        button.transform.SetParent(go.transform, false);
+        go.GetComponent<Hud>()!.returnToBookButton = button;
+        w.Live(go, w.Runtime.Scenes.FindObjectOfType<Level>()!.transform);
+        w.Frame();
+
+        button.SetActive(false); // a dialog is running
+        Hotaru.Platform.InputState.Of(w.Runtime).SetKey("Escape", true);
+        w.Frame();
+        Hotaru.Platform.InputState.Of(w.Runtime).SetKey("Escape", false);
+        w.Frame();
+        Assert.False(book.gameObject.activeSelf);
+
+        button.SetActive(true);
+        Hotaru.Platform.InputState.Of(w.Runtime).SetKey("Escape", true);
+        w.Frame();
+        Assert.True(book.gameObject.activeSelf);
+        Assert.Contains("oculta", w.Log.Lines);
+    }
+}

@@ -76,6 +76,17 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_finger_id_used_again_right_after_its_lift_begins_a_new_touch()
+    {
+        var (w, input, reader) = World();
+        using var _ = w;
+        input.SetTouch(0, new Vector2(5, 5), true); w.Frame();
+        input.SetTouch(0, new Vector2(5, 5), false); w.Frame();
+        input.SetTouch(0, new Vector2(50, 5), true); w.Frame();
+        Assert.Equal(new[] { "0:Began:0", "0:Ended:0", "0:Began:0" }, reader.frames);
+    }
+
+    [Fact]
     public void Keys_and_axes_read_by_name()
     {
         var (w, input, reader) = World();

@@ -25,14 +25,17 @@ public class BodyTests
         Assert.Equal(new Vector3(3, 0, 0), block.transform.position);
     }
 
-    [Fact]
-    public void A_fast_small_shot_does_not_pass_through_a_thin_wall()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fast_small_shot_passes_a_thin_wall_unless_it_is_continuous(bool continuous)
     {
         using var w = new TestWorld();
         w.Box("Wall", 3, 0, 0.1f, 4, log: false);
         var shot = w.Ball("Shot", 0, 0, radius: 0.05f, velocity: new Vector2(200, 0), log: false);
+        shot.GetComponent<Rigidbody2D>()!.continuous = continuous;
         w.Steps(10);
-        Assert.True(shot.transform.position.X < 3f);
+        Assert.Equal(continuous, shot.transform.position.X < 3f);
     }
 
     [Fact]

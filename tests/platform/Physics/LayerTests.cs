@@ -98,4 +98,22 @@ public class LayerTests
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.False(Physics2D.GetIgnoreLayerCollision(0, 0));
     }
+
+    [Fact]
+    public void The_shipped_settings_load_cleanly_and_ghost_shots_meet_only_enemies()
+    {
+        using var w = new TestWorld();
+        w.Write("physics.json", File.ReadAllText(ShippedSettings()));
+        using var rt = Over(w);
+        Assert.Empty(rt.Log.Lines);
+        int ghost = LayerMask.NameToLayer("Ghost");
+        Assert.Equal(18, ghost);
+        for (int other = 0; other < 32; other++)
+            Assert.Equal(other != LayerMask.NameToLayer("Enemies"), Physics2D.GetIgnoreLayerCollision(ghost, other));
+        Assert.False(Physics2D.GetIgnoreLayerCollision(LayerMask.NameToLayer("PlayerBullet"), LayerMask.NameToLayer("Enemies")));
+        Assert.False(Physics2D.GetIgnoreLayerCollision(LayerMask.NameToLayer("Characters"), 0));
+    }
+
+    static string ShippedSettings([System.Runtime.CompilerServices.CallerFilePath] string here = "")
+        => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content", PhysicsSettings.File));
 }

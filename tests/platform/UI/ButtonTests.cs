@@ -170,5 +170,24 @@ public class ButtonTests
         Assert.Contains("no method 'Presed'", error.Message);
     }
 
+    [Fact]
+    public void Authored_looks_keep_the_usual_tints_for_what_they_leave_out()
+    {
+        using var w = new TestWorld();
+        w.Write("templates/Fill.json", """
+        { "name": "Fill", "rect": {}, "components": [
+          { "type": "Image", "imageType": "Filled", "fillMethod": "Radial360", "fillAmount": 1.5 },
+          { "type": "Button", "colors": { "disabledColor": "#FF0000" } } ] }
+        """);
+        var proto = w.Runtime.Content.GetTemplate("Fill")!;
+        var colors = proto.GetComponent<Button>()!.colors;
+        Assert.Equal(new Color(1, 0, 0, 1), colors.disabledColor);
+        Assert.Equal(Color.white, colors.normalColor);
+        Assert.Equal(1f, colors.colorMultiplier);
+        var image = proto.GetComponent<Image>()!;
+        Assert.Equal((Image.Type.Filled, Image.FillMethod.Radial360, 1f), (image.type, image.fillMethod, image.fillAmount));
+        Assert.Empty(w.Log.Lines);
+    }
+
     static void Click(TestWorld w, InputState input, Vector2 at) { Press(w, input, at); Release(w, input, at); }
 }

@@ -109,6 +109,7 @@ public class ScriptRunnerTests
         var release = p.Frame();
         Assert.Equal((new Vector2(300, 200), true), (press.mouse, press.button));
         Assert.Equal((new Vector2(300, 200), false), (release.mouse, release.button));
+        p.Frame();
         Assert.True(p.Runner.Finished);
         p.World.Dispose();
     }

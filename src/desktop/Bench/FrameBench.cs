@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hotaru.Platform;
+
+namespace Hotaru.Desktop;
+
+/// <summary>
+/// Measurements the frame benchmark (bench/frames/run.sh) takes of a real window run, asked for
+/// with the HOTARU_BENCH environment variable (the command line stays the game's):
+/// "frames" (frame times, draw calls, allocations), "compare" (our drawing against a plain
+/// sprite-batch loop over the same sprites, in alternating blocks), "startup" (process start
+/// to the first frame on screen) and "empty" (the same for an empty MonoGame game).
+/// Results are printed as "key value" lines on standard output.
+/// </summary>
+public sealed class FrameBench
+{
+    public const string Variable = "HOTARU_BENCH";
+    const int WarmUp = 120, Measured = 1200, AllocFrames = 600, Block = 60;
+
+    readonly string mode;
+    // Sized up front: a list growing mid-run would count as the game's allocations.
+    readonly List<FrameTimes> ours = new(Measured), plain = new(Measured);
+    readonly List<int> drawCalls = new(Measured), sprites = new(Measured);
+    int frame;
+    long allocStart;
+    double allocPerFrame = double.NaN;
+    PlainSpriteLoop? loop;
+    HotaruGame? game;
+
+    FrameBench(string mode) { this.mode = mode; }
+
+    /// <summary>The benchmark asked for by the environment, or null for a normal run.</summary>
+    public static FrameBench? FromEnvironment()
+    {
+        var v = Environment.GetEnvironmentVariable(Variable);
+        return string.IsNullOrEmpty(v) ? null : new FrameBench(v.Trim().ToLowerInvariant());
+    }
+
+    public bool WantsEmptyGame => mode == "empty";
+
+    public static double SinceProcessStart => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    public void Attach(HotaruGame g)
+    {
+        game = g;
+        switch (mode)
+        {
+            case "startup":
+                g.FirstFrameShown = () => { Report("startup_seconds", SinceProcessStart); g.Exit(); };
+                break;
+            case "frames":
+            case "compare":
+                g.VSync = false;
+                g.FrameTimed = OnFrame;
+                break;
+            default:
+                Console.Error.WriteLine($"{Variable}: unknown benchmark '{mode}' (frames, compare, startup, empty)");
+                break;
+        }
+    }
+
+    void OnFrame(FrameTimes t, SceneRenderer renderer)
+    {
+        frame++;
+        if (frame <= WarmUp)
+        {
+            if (frame == WarmUp) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (mode == "compare" && frame == WarmUp)
+            {
+                loop = new PlainSpriteLoop(game!.GraphicsDevice, game.Runtime, renderer.Textures);
+                game.DrawInstead = renderer.DrawWorldOnly;
+            }
+            return;
+        }
+        int n = frame - WarmUp;
+        if (mode == "frames")
+        {
+            if (n == AllocFrames) allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)AllocFrames;
+            ours.Add(t);
+            drawCalls.Add(renderer.DrawCalls + 1); // and the copy of the frame to the window
+            sprites.Add(renderer.SpritesDrawn);
+            if (n == Measured) { PrintFrames(); game!.Exit(); }
+            return;
+        }
+        // compare: blocks of frames drawn one way, then the other, so both see the same load.
+        bool plainNow = (n - 1) / Block % 2 == 1;
+        (plainNow ? plain : ours).Add(t);
+        bool nextPlain = n / Block % 2 == 1;
+        game!.DrawInstead = nextPlain ? loop!.Draw : renderer.DrawWorldOnly;
+        if (n == Measured) { PrintCompare(); game.Exit(); }
+    }
+
+    void PrintFrames()
+    {
+        var total = ours.Select(t => t.total * 1000).ToList();
+        Report("frames", ours.Count);
+        Report("frame_ms_median", Percentile(total, 0.5));
+        Report("frame_ms_p99", Percentile(total, 0.99));
+        Report("update_ms_median", Percentile(ours.Select(t => t.update * 1000).ToList(), 0.5));
+        Report("draw_ms_median", Percentile(ours.Select(t => t.draw * 1000).ToList(), 0.5));
+        Report("draw_calls_median", Percentile(drawCalls.Select(d => (double)d).ToList(), 0.5));
+        Report("draw_calls_max", drawCalls.Max());
+        Report("sprites_drawn_median", Percentile(sprites.Select(d => (double)d).ToList(), 0.5));
+        Report("alloc_bytes_per_frame", allocPerFrame);
+        Report("capped_frames", game!.Runtime.Time.cappedFrames);
+    }
+
+    void PrintCompare()
+    {
+        double ourDraw = Percentile(ours.Select(t => t.draw * 1000).ToList(), 0.5), plainDraw = Percentile(plain.Select(t => t.draw * 1000).ToList(), 0.5);
+        double ourFrame = Percentile(ours.Select(t => t.total * 1000).ToList(), 0.5), plainFrame = Percentile(plain.Select(t => t.total * 1000).ToList(), 0.5);
+        Report("ours_draw_ms_median", ourDraw);
+        Report("plain_draw_ms_median", plainDraw);
+        Report("draw_ratio", ourDraw / plainDraw);
+        Report("ours_frame_ms_median", ourFrame);
+        Report("plain_frame_ms_median", plainFrame);
+        Report("frame_ratio", ourFrame / plainFrame);
+        Report("plain_quads", loop!.Quads);
+    }
+
+    static double Percentile(List<double> values, double p)
+    {
+        if (values.Count == 0) return double.NaN;
+        values.Sort();
+        return values[Math.Clamp((int)Math.Ceiling(p * values.Count) - 1, 0, values.Count - 1)];
+    }
+
+    public static void Report(string key, double value) => Console.Out.WriteLine($"{key} {value.ToString("0.###", CultureInfo.InvariantCulture)}");
+}

@@ -1,0 +1,33 @@
+using Hotaru.Platform;
+
+namespace Hotaru.Game;
+
+/// <summary>
+/// A dialog step that shows one line and waits for a tap: the input controller holds it as the
+/// waiting line and calls <see cref="DialogClicked"/> on the next press, whatever was pressed.
+/// </summary>
+public class DialogLine : DialogAction
+{
+    public string text = "";
+    /// <summary>The dialog that ran this line last; set when it runs.</summary>
+    [NonSerialized] public DialogObject? dialog;
+
+    public override void ExecuteAction(DialogObject dialog)
+    {
+        var controller = Component.FindObjectOfType<Dialog>();
+        if (controller && controller!.capaBloqueo) controller.capaBloqueo!.SetActive(true);
+        this.dialog = dialog;
+        var input = SceneController.instance;
+        if (input) input!.lineWaiting = this;
+    }
+
+    /// <summary>The waiting line was tapped: the dialog goes on.</summary>
+    public void DialogClicked()
+    {
+        var controller = Component.FindObjectOfType<Dialog>();
+        if (controller && controller!.capaBloqueo) controller.capaBloqueo!.SetActive(false);
+        var input = SceneController.instance;
+        if (input && ReferenceEquals(input!.lineWaiting, this)) input.lineWaiting = null;
+        dialog?.NextAction();
+    }
+}

@@ -1,0 +1,40 @@
+using Hotaru.Platform;
+
+namespace Hotaru.Game;
+
+/// <summary>
+/// A clickable object: a tap starts its dialog once, then it stays silent until something makes
+/// it active again. Its marker shows above it while it can be clicked.
+/// </summary>
+public class Observable : Behaviour
+{
+    /// <summary>Marker shown above the object while it can be clicked.</summary>
+    public GameObject? info;
+    public bool active = true;
+    public DialogObject? dialogObject;
+
+    protected override void Start()
+    {
+        if (dialogObject is null)
+        {
+            if (info) info!.SetActive(false);
+            active = false;
+        }
+        // Lower objects are drawn in front; the marker just in front of its object.
+        int k = MathUtil.RoundToInt(transform.position.Y * 100f);
+        var own = GetComponent<SpriteRenderer>();
+        if (own) own!.sortingOrder = -k;
+        var marker = info ? info!.GetComponent<SpriteRenderer>() : null;
+        if (marker) marker!.sortingOrder = 1 - k;
+    }
+
+    /// <summary>Reached as the message "Clicked" from the input controller.</summary>
+    public void Clicked()
+    {
+        if (!active || dialogObject is null) return;
+        dialogObject.observable = this;
+        dialogObject.StartDialog();
+        if (info) info!.SetActive(false);
+        active = false;
+    }
+}

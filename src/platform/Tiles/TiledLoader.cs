@@ -1,0 +1,549 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.IO.Compression;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Hotaru.Platform;
+
+/// <summary>
+/// Reads Tiled's JSON maps (.tmj) and tilesets (.tsj). Orthogonal, fixed-size maps; tile data
+/// as a number array, CSV text or base64 (plain, zlib or gzip); group, tile and object layers.
+/// Every problem is one line naming the file and the JSON path; what can be read is kept.
+/// </summary>
+internal sealed class TiledLoader
+{
+    const uint FlipH = 0x8000_0000, FlipV = 0x4000_0000, FlipD = 0x2000_0000, GidMask = 0x0FFF_FFFF;
+
+    readonly TileContent content;
+    readonly ContentDatabase db;
+    readonly string file;
+    readonly string folder;
+    readonly List<(uint firstGid, Tileset? set)> tilesets = new();
+    readonly Dictionary<uint, TileInfo?> byGid = new();
+    TiledMapData map = null!;
+    int drawIndex;
+
+    TiledLoader(TileContent content, string file)
+    {
+        this.content = content;
+        db = content.Runtime.Content;
+        this.file = file;
+        folder = Folder(file);
+    }
+
+    void Error(string path, string message) => db.Error(file, path, message);
+
+    public static TiledMapData? LoadMap(TileContent content, string file) => new TiledLoader(content, file).Map();
+
+    TiledMapData? Map()
+    {
+        if (!content.Runtime.Files.DataExists(file)) { Error("", "no such map file"); return null; }
+        if (db.ReadJson(file) is not { } root) return null;
+        if (root.ValueKind != JsonValueKind.Object) { Error("$", "a Tiled map is a JSON object"); return null; }
+        map = new TiledMapData { file = file };
+        if (Text(root, "orientation") is { } o && o != "orthogonal") Error("$.orientation", $"'{o}' maps are not supported; read as orthogonal");
+        map.width = Int(root, "width", "$.width", 0);
+        map.height = Int(root, "height", "$.height", 0);
+        map.tileWidth = Int(root, "tilewidth", "$.tilewidth", 64, positive: true);
+        map.tileHeight = Int(root, "tileheight", "$.tileheight", 64, positive: true);
+        map.properties = Properties(root, "$");
+        if (root.TryGetProperty("infinite", out var inf) && inf.ValueKind == JsonValueKind.True)
+        {
+            Error("$.infinite", "infinite maps are not supported; give the map a fixed size in Tiled");
+            return map;
+        }
+        if (root.TryGetProperty("tilesets", out var sets))
+        {
+            if (sets.ValueKind == JsonValueKind.Array)
+            {
+                int i = 0;
+                foreach (var s in sets.EnumerateArray()) ReadTilesetRef(s, $"$.tilesets[{i++}]");
+                tilesets.Sort((a, b) => a.firstGid.CompareTo(b.firstGid));
+            }
+            else Error("$.tilesets", "expected a list of tilesets");
+        }
+        if (root.TryGetProperty("layers", out var layers)) ReadLayers(layers, "$.layers", map.layers);
+        CheckSolidFrom(map.layers);
+        return map;
+    }
+
+    // ---- tilesets -------------------------------------------------------------------------
+
+    void ReadTilesetRef(JsonElement s, string path)
+    {
+        if (s.ValueKind != JsonValueKind.Object || !s.TryGetProperty("firstgid", out var fg) || !fg.TryGetUInt32(out var first) || first == 0)
+        {
+            Error(path, "a tileset needs a \"firstgid\" of 1 or more");
+            return;
+        }
+        if (s.TryGetProperty("source", out var src))
+        {
+            var rel = src.ValueKind == JsonValueKind.String ? Combine(folder, src.GetString()!) : null;
+            if (rel is null) { Error(path + ".source", "expected a tileset file name"); tilesets.Add((first, null)); return; }
+            if (rel.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
+            {
+                Error(path + ".source", $"'{rel}' is an XML tileset; save it as JSON (.tsj)");
+                tilesets.Add((first, null));
+                return;
+            }
+            if (!content.Runtime.Files.DataExists(rel))
+            {
+                Error(path + ".source", $"no tileset file '{rel}'");
+                tilesets.Add((first, null));
+                return;
+            }
+            tilesets.Add((first, content.GetTileset(rel)));
+            return;
+        }
+        var name = Text(s, "name") ?? $"tileset{tilesets.Count}";
+        tilesets.Add((first, ReadTileset(db, s, file, path, $"{file}#{name}", folder)));
+    }
+
+    /// <summary>A tileset's tiles from its JSON (a .tsj file, or the object embedded in a map).</summary>
+    internal static Tileset? ReadTileset(ContentDatabase db, JsonElement e, string file, string path, string source, string folder)
+    {
+        void Err(string p, string m) => db.Error(file, p, m);
+        if (e.ValueKind != JsonValueKind.Object) { Err(path, "a tileset is a JSON object"); return null; }
+        int tw = IntOf(e, "tilewidth"), th = IntOf(e, "tileheight");
+        if (tw <= 0 || th <= 0) { Err(path, "a tileset needs \"tilewidth\" and \"tileheight\" above 0"); return null; }
+        int margin = Math.Max(0, IntOf(e, "margin")), spacing = Math.Max(0, IntOf(e, "spacing"));
+        int columns = Math.Max(0, IntOf(e, "columns")), count = Math.Max(0, IntOf(e, "tilecount"));
+        int iw = IntOf(e, "imagewidth"), ih = IntOf(e, "imageheight");
+        var imageName = Text(e, "image");
+        string? image = imageName is null ? null : Combine(folder, imageName);
+        if (imageName is not null && image is null) Err(path + ".image", $"'{imageName}' leaves the content folder");
+        if (image is not null && (iw <= 0 || ih <= 0)) { Err(path, "a tileset image needs \"imagewidth\" and \"imageheight\""); image = null; }
+        if (image is not null && columns == 0) columns = Math.Max(1, (iw - 2 * margin + spacing) / (tw + spacing));
+
+        var set = new Tileset(Text(e, "name") ?? Path.GetFileNameWithoutExtension(source), source, tw, th, columns, image, iw, ih);
+        var texture = image is null ? null : Texture.FromFile(image, iw, ih);
+        var defaults = ReadProperties(db, e, file, path);
+
+        // Per-tile entries: properties, class, collision shapes, own image (image collections).
+        var entries = new Dictionary<int, JsonElement>();
+        var entryPaths = new Dictionary<int, string>();
+        if (e.TryGetProperty("tiles", out var tiles) && tiles.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var t in tiles.EnumerateArray())
+            {
+                var tp = $"{path}.tiles[{i++}]";
+                if (t.ValueKind != JsonValueKind.Object || !t.TryGetProperty("id", out var idEl) || !idEl.TryGetInt32(out var id) || id < 0)
+                {
+                    Err(tp, "a tile entry needs an \"id\"");
+                    continue;
+                }
+                entries[id] = t;
+                entryPaths[id] = tp;
+                if (image is null) count = Math.Max(count, id + 1);
+            }
+        }
+
+        var list = new TileInfo?[count];
+        for (int id = 0; id < count; id++)
+        {
+            var props = new Dictionary<string, string>(defaults);
+            string kind = "";
+            var shapes = Array.Empty<Rect>();
+            Sprite? sprite = null;
+            string tp = $"{path}.tiles";
+            if (entries.TryGetValue(id, out var entry))
+            {
+                tp = entryPaths[id];
+                foreach (var (k, v) in ReadProperties(db, entry, file, tp)) props[k] = v;
+                kind = Text(entry, "class") ?? Text(entry, "type") ?? "";
+                shapes = ReadShapes(entry);
+                if (Text(entry, "image") is { } own)
+                {
+                    int w = IntOf(entry, "imagewidth"), h = IntOf(entry, "imageheight");
+                    var ownPath = Combine(folder, own);
+                    if (ownPath is not null && w > 0 && h > 0)
+                        sprite = Sprite.Create(Texture.FromFile(ownPath, w, h), new Rect(0, 0, w, h), Vector2.Zero, tw, name: $"{set.name}#{id}");
+                    else Err(tp + ".image", $"'{own}' needs \"imagewidth\" and \"imageheight\" inside the content folder");
+                }
+            }
+            else if (image is null) continue; // image collections list only the tiles they have
+            if (sprite is null && texture is not null && columns > 0)
+            {
+                int col = id % columns, row = id / columns;
+                var rect = new Rect(margin + col * (tw + spacing), margin + row * (th + spacing), tw, th);
+                if (rect.xMax <= iw && rect.yMax <= ih) sprite = Sprite.Create(texture, rect, Vector2.Zero, tw, name: $"{set.name}#{id}");
+                else Err(path, $"tile {id} lies outside the {iw}×{ih} image");
+            }
+            if (props.TryGetValue("kind", out var k2)) kind = k2;
+            var collider = TileColliderType.None;
+            if (props.TryGetValue("collider", out var c))
+            {
+                if (!TryCollider(c, out collider))
+                    Err(tp + ".properties", $"tile {id}: collider '{c}' is not none, sprite or grid");
+            }
+            list[id] = new TileInfo(set, id, collider, kind, sprite, props, shapes);
+        }
+        set.tiles = list;
+        return set;
+    }
+
+    static bool TryCollider(string s, out TileColliderType type)
+    {
+        switch (s.Trim().ToLowerInvariant())
+        {
+            case "none": case "": type = TileColliderType.None; return true;
+            case "sprite": type = TileColliderType.Sprite; return true;
+            case "grid": type = TileColliderType.Grid; return true;
+            default: type = TileColliderType.None; return false;
+        }
+    }
+
+    /// <summary>Collision shapes drawn on a tile, as rectangles in tile pixels (others by their bounding box).</summary>
+    static Rect[] ReadShapes(JsonElement tile)
+    {
+        if (!tile.TryGetProperty("objectgroup", out var og) || og.ValueKind != JsonValueKind.Object
+            || !og.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array) return Array.Empty<Rect>();
+        var list = new List<Rect>();
+        foreach (var o in objs.EnumerateArray())
+        {
+            if (o.ValueKind != JsonValueKind.Object) continue;
+            float x = FloatOf(o, "x"), y = FloatOf(o, "y"), w = FloatOf(o, "width"), h = FloatOf(o, "height");
+            if (o.TryGetProperty("polygon", out var poly) && poly.ValueKind == JsonValueKind.Array && poly.GetArrayLength() > 0)
+            {
+                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                foreach (var p in poly.EnumerateArray())
+                {
+                    float px = FloatOf(p, "x"), py = FloatOf(p, "y");
+                    x0 = MathF.Min(x0, px); y0 = MathF.Min(y0, py); x1 = MathF.Max(x1, px); y1 = MathF.Max(y1, py);
+                }
+                list.Add(new Rect(x + x0, y + y0, x1 - x0, y1 - y0));
+            }
+            else if (w > 0 && h > 0) list.Add(new Rect(x, y, w, h));
+        }
+        return list.ToArray();
+    }
+
+    TileInfo? Tile(uint gid, out bool known)
+    {
+        known = true;
+        if (byGid.TryGetValue(gid, out var t)) return t;
+        int i = tilesets.Count - 1;
+        while (i >= 0 && tilesets[i].firstGid > gid) i--;
+        if (i < 0) { known = false; return null; }
+        var (first, set) = tilesets[i];
+        if (set is null) return byGid[gid] = null; // its tileset failed and said so already
+        t = set.GetTile((int)(gid - first));
+        if (t is null) { known = false; return null; }
+        return byGid[gid] = t;
+    }
+
+    // ---- layers ---------------------------------------------------------------------------
+
+    void ReadLayers(JsonElement layers, string path, List<TiledLayer> into)
+    {
+        if (layers.ValueKind != JsonValueKind.Array) { Error(path, "expected a list of layers"); return; }
+        int i = 0;
+        foreach (var l in layers.EnumerateArray())
+        {
+            var lp = $"{path}[{i++}]";
+            if (l.ValueKind != JsonValueKind.Object) { Error(lp, "a layer is a JSON object"); continue; }
+            var type = Text(l, "type") ?? "";
+            var layer = new TiledLayer
+            {
+                name = Text(l, "name") ?? "",
+                visible = !(l.TryGetProperty("visible", out var vis) && vis.ValueKind == JsonValueKind.False),
+                opacity = l.TryGetProperty("opacity", out var op) && op.ValueKind == JsonValueKind.Number ? Math.Clamp(op.GetSingle(), 0f, 1f) : 1f,
+                offset = new Vector2(FloatOf(l, "offsetx") / map.tileWidth, -FloatOf(l, "offsety") / map.tileHeight),
+                properties = Properties(l, lp),
+            };
+            if (Text(l, "tintcolor") is { } tint)
+            {
+                if (TryTiledColor(tint, out var c)) layer.tint = c;
+                else Error(lp + ".tintcolor", $"'{tint}' is not a colour #RRGGBB or #AARRGGBB");
+            }
+            switch (type)
+            {
+                case "tilelayer":
+                    layer.kind = TiledLayerKind.Tiles;
+                    ReadLayerProperties(layer, lp);
+                    ReadTiles(l, layer, lp);
+                    break;
+                case "group":
+                    layer.kind = TiledLayerKind.Group;
+                    if (l.TryGetProperty("layers", out var sub)) ReadLayers(sub, lp + ".layers", layer.children);
+                    break;
+                case "objectgroup":
+                    layer.kind = TiledLayerKind.Objects;
+                    ReadObjects(l, layer, lp);
+                    break;
+                case "imagelayer":
+                    continue; // backgrounds drawn by the scene, not the map
+                default:
+                    Error(lp + ".type", $"unknown layer type '{type}'");
+                    continue;
+            }
+            into.Add(layer);
+        }
+    }
+
+    void ReadLayerProperties(TiledLayer layer, string lp)
+    {
+        var p = layer.properties;
+        string pp = lp + ".properties";
+        layer.sortingLayer = p.GetValueOrDefault("sortingLayer") ?? map.properties.GetValueOrDefault("sortingLayer");
+        if (p.TryGetValue("sortingOrder", out var so))
+        {
+            if (int.TryParse(so, NumberStyles.Integer, CultureInfo.InvariantCulture, out var order)) layer.sortingOrder = order;
+            else Error(pp, $"layer '{layer.name}': sortingOrder '{so}' is not a whole number");
+        }
+        layer.solidFrom = p.GetValueOrDefault("solidFrom");
+        layer.tag = p.GetValueOrDefault("tag");
+        if (p.TryGetValue("layer", out var pl))
+        {
+            int n = int.TryParse(pl, NumberStyles.Integer, CultureInfo.InvariantCulture, out var num) ? num : PhysicsWorld.Of(content.Runtime).Settings.NameToLayer(pl);
+            if (n is >= 0 and < PhysicsSettings.LayerCount) layer.physicsLayer = n;
+            else Error(pp, $"layer '{layer.name}': no physics layer '{pl}'");
+        }
+        if (p.TryGetValue("collider", out var col)) layer.colliders = !string.Equals(col, "false", StringComparison.OrdinalIgnoreCase);
+        if (p.TryGetValue("trigger", out var trig)) layer.trigger = string.Equals(trig, "true", StringComparison.OrdinalIgnoreCase);
+    }
+
+    void ReadTiles(JsonElement l, TiledLayer layer, string lp)
+    {
+        int w = Int(l, "width", lp + ".width", map.width), h = Int(l, "height", lp + ".height", map.height);
+        if (w < 0 || h < 0) w = h = 0;
+        layer.width = w;
+        layer.height = h;
+        layer.drawIndex = drawIndex++;
+        layer.cells = new TileInfo?[w * h];
+        layer.flips = new TileFlip[w * h];
+        if (!l.TryGetProperty("data", out var data)) { if (l.TryGetProperty("chunks", out _)) Error(lp, "chunked (infinite) layers are not supported"); return; }
+        var gids = ReadGids(l, data, lp + ".data", w * h);
+        if (gids is null) return;
+        int bad = 0;
+        uint firstBad = 0;
+        int badCol = 0, badRow = 0;
+        for (int i = 0; i < gids.Length && i < w * h; i++)
+        {
+            uint raw = gids[i];
+            uint gid = raw & GidMask;
+            if (gid == 0) continue;
+            int col = i % w, row = i / w;
+            var tile = Tile(gid, out bool known);
+            if (!known)
+            {
+                if (bad++ == 0) { firstBad = gid; badCol = col; badRow = row; }
+                continue;
+            }
+            if (tile is null) continue;
+            int cell = (h - 1 - row) * w + col;
+            layer.cells[cell] = tile;
+            layer.flips[cell] = ((raw & FlipH) != 0 ? TileFlip.Horizontal : 0) | ((raw & FlipV) != 0 ? TileFlip.Vertical : 0) | ((raw & FlipD) != 0 ? TileFlip.Diagonal : 0);
+            if (tile.colliderType != TileColliderType.None) layer.anySolid = true;
+        }
+        if (bad > 0)
+            Error(lp + ".data", $"layer '{layer.name}': {bad} cell(s) show a tile in no tileset (first {firstBad} at column {badCol}, row {badRow}); left empty");
+    }
+
+    uint[]? ReadGids(JsonElement l, JsonElement data, string path, int count)
+    {
+        var encoding = Text(l, "encoding") ?? (data.ValueKind == JsonValueKind.Array ? "csv" : "");
+        if (data.ValueKind == JsonValueKind.Array)
+        {
+            var gids = new uint[data.GetArrayLength()];
+            int i = 0;
+            foreach (var g in data.EnumerateArray())
+            {
+                if (g.ValueKind != JsonValueKind.Number || !g.TryGetUInt32(out gids[i]))
+                {
+                    Error($"{path}[{i}]", "expected a tile number");
+                    gids[i] = 0;
+                }
+                i++;
+            }
+            if (gids.Length != count) Error(path, $"{gids.Length} cells for a {count}-cell layer");
+            return gids;
+        }
+        if (data.ValueKind != JsonValueKind.String) { Error(path, "expected a list of tile numbers or encoded text"); return null; }
+        var text = data.GetString()!;
+        if (encoding == "csv")
+        {
+            var parts = text.Split(new[] { ',', '\n', '\r', ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries);
+            var gids = new uint[parts.Length];
+            for (int i = 0; i < parts.Length; i++)
+                if (!uint.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out gids[i])) { Error(path, $"'{parts[i]}' is not a tile number"); return null; }
+            if (gids.Length != count) Error(path, $"{gids.Length} cells for a {count}-cell layer");
+            return gids;
+        }
+        if (encoding != "base64") { Error(l.TryGetProperty("encoding", out _) ? path.Replace(".data", ".encoding") : path, $"unknown tile data encoding '{encoding}'"); return null; }
+        byte[] bytes;
+        try { bytes = Convert.FromBase64String(text.Trim()); }
+        catch (FormatException) { Error(path, "the base64 tile data is damaged"); return null; }
+        var compression = Text(l, "compression") ?? "";
+        try
+        {
+            bytes = compression switch
+            {
+                "" => bytes,
+                "zlib" => Inflate(new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress)),
+                "gzip" => Inflate(new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress)),
+                _ => throw new NotSupportedException($"'{compression}' compression is not supported; use zlib, gzip or none"),
+            };
+        }
+        catch (NotSupportedException e) { Error(path.Replace(".data", ".compression"), e.Message); return null; }
+        catch (InvalidDataException) { Error(path, $"the {compression} tile data is damaged"); return null; }
+        if (bytes.Length != count * 4) Error(path, $"{bytes.Length / 4} cells for a {count}-cell layer");
+        var result = new uint[bytes.Length / 4];
+        for (int i = 0; i < result.Length; i++) result[i] = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(i * 4));
+        return result;
+    }
+
+    static byte[] Inflate(Stream s)
+    {
+        using (s)
+        {
+            var ms = new MemoryStream();
+            s.CopyTo(ms);
+            return ms.ToArray();
+        }
+    }
+
+    void ReadObjects(JsonElement l, TiledLayer layer, string lp)
+    {
+        if (!l.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array) return;
+        int i = 0;
+        foreach (var o in objs.EnumerateArray())
+        {
+            var op = $"{lp}.objects[{i++}]";
+            if (o.ValueKind != JsonValueKind.Object) { Error(op, "an object is a JSON object"); continue; }
+            float x = FloatOf(o, "x") / map.tileWidth, y = FloatOf(o, "y") / map.tileHeight;
+            float w = FloatOf(o, "width") / map.tileWidth, h = FloatOf(o, "height") / map.tileHeight;
+            var obj = new TiledObject
+            {
+                id = IntOf(o, "id"),
+                name = Text(o, "name") ?? "",
+                type = Text(o, "type") ?? Text(o, "class") ?? "",
+                layer = layer.name,
+                rotation = -FloatOf(o, "rotation"),
+                properties = Properties(o, op),
+            };
+            // Tile objects hang from their lower-left corner; the rest from the upper-left.
+            if (o.TryGetProperty("gid", out var g) && g.TryGetUInt32(out var raw))
+            {
+                obj.tile = Tile(raw & GidMask, out bool known);
+                if (!known) Error(op + ".gid", $"tile {raw & GidMask} is in no tileset");
+                obj.rect = new Rect(x, map.height - y, w, h);
+            }
+            else obj.rect = new Rect(x, map.height - y - h, w, h);
+            obj.rect = new Rect(obj.rect.x + layer.offset.X, obj.rect.y + layer.offset.Y, obj.rect.width, obj.rect.height);
+            map.objects.Add(obj);
+        }
+    }
+
+    void CheckSolidFrom(List<TiledLayer> layers)
+    {
+        var names = new HashSet<string>();
+        Collect(layers, names);
+        Check(layers, "$.layers");
+
+        static void Collect(List<TiledLayer> ls, HashSet<string> into)
+        {
+            foreach (var l in ls) { if (l.kind == TiledLayerKind.Tiles) into.Add(l.name); Collect(l.children, into); }
+        }
+
+        void Check(List<TiledLayer> ls, string path)
+        {
+            for (int i = 0; i < ls.Count; i++)
+            {
+                var l = ls[i];
+                if (l.solidFrom is { } s && (!names.Contains(s) || s == l.name))
+                {
+                    Error($"{path}[{i}].properties", $"layer '{l.name}': solidFrom names no other tile layer ('{s}')");
+                    l.solidFrom = null;
+                }
+                Check(l.children, $"{path}[{i}].layers");
+            }
+        }
+    }
+
+    // ---- small readers --------------------------------------------------------------------
+
+    Dictionary<string, string> Properties(JsonElement e, string path) => ReadProperties(db, e, file, path);
+
+    /// <summary>Custom properties as text: [{ "name", "type", "value" }] (or an old-style object).</summary>
+    static Dictionary<string, string> ReadProperties(ContentDatabase db, JsonElement e, string file, string path)
+    {
+        var d = new Dictionary<string, string>();
+        if (!e.TryGetProperty("properties", out var props)) return d;
+        if (props.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var p in props.EnumerateObject()) d[p.Name] = Plain(p.Value);
+            return d;
+        }
+        if (props.ValueKind != JsonValueKind.Array) { db.Error(file, path + ".properties", "expected a list of properties"); return d; }
+        int i = 0;
+        foreach (var p in props.EnumerateArray())
+        {
+            if (p.ValueKind == JsonValueKind.Object && Text(p, "name") is { } name && p.TryGetProperty("value", out var v)) d[name] = Plain(v);
+            else db.Error(file, $"{path}.properties[{i}]", "a property needs a \"name\" and a \"value\"");
+            i++;
+        }
+        return d;
+    }
+
+    static string Plain(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => v.GetString()!,
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        _ => v.GetRawText(),
+    };
+
+    int Int(JsonElement e, string name, string path, int fallback, bool positive = false)
+    {
+        if (!e.TryGetProperty(name, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n >= (positive ? 1 : 0)) return n;
+        Error(path, $"expected a whole number{(positive ? " above 0" : "")}; using {fallback}");
+        return fallback;
+    }
+
+    static int IntOf(JsonElement e, string name)
+        => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : 0;
+
+    static float FloatOf(JsonElement e, string name)
+        => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 0f;
+
+    static string? Text(JsonElement e, string name)
+        => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    /// <summary>Tiled writes "#RRGGBB" or "#AARRGGBB" (alpha first).</summary>
+    internal static bool TryTiledColor(string s, out Color c)
+    {
+        c = Color.white;
+        var hex = s.TrimStart('#');
+        if (hex.Length != 6 && hex.Length != 8 || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
+        float a = hex.Length == 8 ? (v >> 24 & 0xFF) / 255f : 1f;
+        c = new Color((v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f, a);
+        return true;
+    }
+
+    internal static string Folder(string file)
+    {
+        int slash = file.LastIndexOf('/');
+        return slash < 0 ? "" : file[..(slash + 1)];
+    }
+
+    /// <summary>A path relative to a content folder, with "." and ".." resolved; null when it climbs out.</summary>
+    internal static string? Combine(string folder, string relative)
+    {
+        var parts = new List<string>();
+        foreach (var p in (folder + relative.Replace('\\', '/')).Split('/'))
+        {
+            if (p.Length == 0 || p == ".") continue;
+            if (p == "..")
+            {
+                if (parts.Count == 0) return null;
+                parts.RemoveAt(parts.Count - 1);
+            }
+            else parts.Add(p);
+        }
+        return parts.Count == 0 ? null : string.Join('/', parts);
+    }
+}
