@@ -32,7 +32,7 @@ public sealed class TileContent
         var db = Runtime.Content;
         if (!Runtime.Files.DataExists(path)) { db.Error(path, "", "no such tileset file"); return null; }
         if (db.ReadJson(path) is not { } root) return null;
-        return tilesets[path] = TiledLoader.ReadTileset(db, root, path, "$", path, TiledLoader.Folder(path));
+        return tilesets[path] = TiledTilesetReader.Read(db, root, path, "$", path, TiledJson.Folder(path));
     }
 
     internal TiledMapData? GetMap(string path)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Numerics;
 using System.Text.Json;
+using static Hotaru.Platform.TiledJson;
 
 namespace Hotaru.Platform;
 
@@ -97,127 +98,7 @@ internal sealed class TiledLoader
             return;
         }
         var name = Text(s, "name") ?? $"tileset{tilesets.Count}";
-        tilesets.Add((first, ReadTileset(db, s, file, path, $"{file}#{name}", folder)));
-    }
-
-    /// <summary>A tileset's tiles from its JSON (a .tsj file, or the object embedded in a map).</summary>
-    internal static Tileset? ReadTileset(ContentDatabase db, JsonElement e, string file, string path, string source, string folder)
-    {
-        void Err(string p, string m) => db.Error(file, p, m);
-        if (e.ValueKind != JsonValueKind.Object) { Err(path, "a tileset is a JSON object"); return null; }
-        int tw = IntOf(e, "tilewidth"), th = IntOf(e, "tileheight");
-        if (tw <= 0 || th <= 0) { Err(path, "a tileset needs \"tilewidth\" and \"tileheight\" above 0"); return null; }
-        int margin = Math.Max(0, IntOf(e, "margin")), spacing = Math.Max(0, IntOf(e, "spacing"));
-        int columns = Math.Max(0, IntOf(e, "columns")), count = Math.Max(0, IntOf(e, "tilecount"));
-        int iw = IntOf(e, "imagewidth"), ih = IntOf(e, "imageheight");
-        var imageName = Text(e, "image");
-        string? image = imageName is null ? null : Combine(folder, imageName);
-        if (imageName is not null && image is null) Err(path + ".image", $"'{imageName}' leaves the content folder");
-        if (image is not null && (iw <= 0 || ih <= 0)) { Err(path, "a tileset image needs \"imagewidth\" and \"imageheight\""); image = null; }
-        if (image is not null && columns == 0) columns = Math.Max(1, (iw - 2 * margin + spacing) / (tw + spacing));
-
-        var set = new Tileset(Text(e, "name") ?? Path.GetFileNameWithoutExtension(source), source, tw, th, columns, image, iw, ih);
-        var texture = image is null ? null : Texture.FromFile(image, iw, ih);
-        var defaults = ReadProperties(db, e, file, path);
-
-        // Per-tile entries: properties, class, collision shapes, own image (image collections).
-        var entries = new Dictionary<int, JsonElement>();
-        var entryPaths = new Dictionary<int, string>();
-        if (e.TryGetProperty("tiles", out var tiles) && tiles.ValueKind == JsonValueKind.Array)
-        {
-            int i = 0;
-            foreach (var t in tiles.EnumerateArray())
-            {
-                var tp = $"{path}.tiles[{i++}]";
-                if (t.ValueKind != JsonValueKind.Object || !t.TryGetProperty("id", out var idEl) || !idEl.TryGetInt32(out var id) || id < 0)
-                {
-                    Err(tp, "a tile entry needs an \"id\"");
-                    continue;
-                }
-                entries[id] = t;
-                entryPaths[id] = tp;
-                if (image is null) count = Math.Max(count, id + 1);
-            }
-        }
-
-        var list = new TileInfo?[count];
-        for (int id = 0; id < count; id++)
-        {
-            var props = new Dictionary<string, string>(defaults);
-            string kind = "";
-            var shapes = Array.Empty<Rect>();
-            Sprite? sprite = null;
-            string tp = $"{path}.tiles";
-            if (entries.TryGetValue(id, out var entry))
-            {
-                tp = entryPaths[id];
-                foreach (var (k, v) in ReadProperties(db, entry, file, tp)) props[k] = v;
-                kind = Text(entry, "class") ?? Text(entry, "type") ?? "";
-                shapes = ReadShapes(entry);
-                if (Text(entry, "image") is { } own)
-                {
-                    int w = IntOf(entry, "imagewidth"), h = IntOf(entry, "imageheight");
-                    var ownPath = Combine(folder, own);
-                    if (ownPath is not null && w > 0 && h > 0)
-                        sprite = Sprite.Create(Texture.FromFile(ownPath, w, h), new Rect(0, 0, w, h), Vector2.Zero, tw, name: $"{set.name}#{id}");
-                    else Err(tp + ".image", $"'{own}' needs \"imagewidth\" and \"imageheight\" inside the content folder");
-                }
-            }
-            else if (image is null) continue; // image collections list only the tiles they have
-            if (sprite is null && texture is not null && columns > 0)
-            {
-                int col = id % columns, row = id / columns;
-                var rect = new Rect(margin + col * (tw + spacing), margin + row * (th + spacing), tw, th);
-                if (rect.xMax <= iw && rect.yMax <= ih) sprite = Sprite.Create(texture, rect, Vector2.Zero, tw, name: $"{set.name}#{id}");
-                else Err(path, $"tile {id} lies outside the {iw}×{ih} image");
-            }
-            if (props.TryGetValue("kind", out var k2)) kind = k2;
-            var collider = TileColliderType.None;
-            if (props.TryGetValue("collider", out var c))
-            {
-                if (!TryCollider(c, out collider))
-                    Err(tp + ".properties", $"tile {id}: collider '{c}' is not none, sprite or grid");
-            }
-            list[id] = new TileInfo(set, id, collider, kind, sprite, props, shapes);
-        }
-        set.tiles = list;
-        return set;
-    }
-
-    static bool TryCollider(string s, out TileColliderType type)
-    {
-        switch (s.Trim().ToLowerInvariant())
-        {
-            case "none": case "": type = TileColliderType.None; return true;
-            case "sprite": type = TileColliderType.Sprite; return true;
-            case "grid": type = TileColliderType.Grid; return true;
-            default: type = TileColliderType.None; return false;
-        }
-    }
-
-    /// <summary>Collision shapes drawn on a tile, as rectangles in tile pixels (others by their bounding box).</summary>
-    static Rect[] ReadShapes(JsonElement tile)
-    {
-        if (!tile.TryGetProperty("objectgroup", out var og) || og.ValueKind != JsonValueKind.Object
-            || !og.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array) return Array.Empty<Rect>();
-        var list = new List<Rect>();
-        foreach (var o in objs.EnumerateArray())
-        {
-            if (o.ValueKind != JsonValueKind.Object) continue;
-            float x = FloatOf(o, "x"), y = FloatOf(o, "y"), w = FloatOf(o, "width"), h = FloatOf(o, "height");
-            if (o.TryGetProperty("polygon", out var poly) && poly.ValueKind == JsonValueKind.Array && poly.GetArrayLength() > 0)
-            {
-                float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-                foreach (var p in poly.EnumerateArray())
-                {
-                    float px = FloatOf(p, "x"), py = FloatOf(p, "y");
-                    x0 = MathF.Min(x0, px); y0 = MathF.Min(y0, py); x1 = MathF.Max(x1, px); y1 = MathF.Max(y1, py);
-                }
-                list.Add(new Rect(x + x0, y + y0, x1 - x0, y1 - y0));
-            }
-            else if (w > 0 && h > 0) list.Add(new Rect(x, y, w, h));
-        }
-        return list.ToArray();
+        tilesets.Add((first, TiledTilesetReader.Read(db, s, file, path, $"{file}#{name}", folder)));
     }
 
     TileInfo? Tile(uint gid, out bool known)
@@ -467,83 +348,11 @@ internal sealed class TiledLoader
 
     Dictionary<string, string> Properties(JsonElement e, string path) => ReadProperties(db, e, file, path);
 
-    /// <summary>Custom properties as text: [{ "name", "type", "value" }] (or an old-style object).</summary>
-    static Dictionary<string, string> ReadProperties(ContentDatabase db, JsonElement e, string file, string path)
-    {
-        var d = new Dictionary<string, string>();
-        if (!e.TryGetProperty("properties", out var props)) return d;
-        if (props.ValueKind == JsonValueKind.Object)
-        {
-            foreach (var p in props.EnumerateObject()) d[p.Name] = Plain(p.Value);
-            return d;
-        }
-        if (props.ValueKind != JsonValueKind.Array) { db.Error(file, path + ".properties", "expected a list of properties"); return d; }
-        int i = 0;
-        foreach (var p in props.EnumerateArray())
-        {
-            if (p.ValueKind == JsonValueKind.Object && Text(p, "name") is { } name && p.TryGetProperty("value", out var v)) d[name] = Plain(v);
-            else db.Error(file, $"{path}.properties[{i}]", "a property needs a \"name\" and a \"value\"");
-            i++;
-        }
-        return d;
-    }
-
-    static string Plain(JsonElement v) => v.ValueKind switch
-    {
-        JsonValueKind.String => v.GetString()!,
-        JsonValueKind.True => "true",
-        JsonValueKind.False => "false",
-        _ => v.GetRawText(),
-    };
-
     int Int(JsonElement e, string name, string path, int fallback, bool positive = false)
     {
         if (!e.TryGetProperty(name, out var v)) return fallback;
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n >= (positive ? 1 : 0)) return n;
         Error(path, $"expected a whole number{(positive ? " above 0" : "")}; using {fallback}");
         return fallback;
-    }
-
-    static int IntOf(JsonElement e, string name)
-        => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : 0;
-
-    static float FloatOf(JsonElement e, string name)
-        => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 0f;
-
-    static string? Text(JsonElement e, string name)
-        => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-
-    /// <summary>Tiled writes "#RRGGBB" or "#AARRGGBB" (alpha first).</summary>
-    internal static bool TryTiledColor(string s, out Color c)
-    {
-        c = Color.white;
-        var hex = s.TrimStart('#');
-        if (hex.Length != 6 && hex.Length != 8 || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
-        float a = hex.Length == 8 ? (v >> 24 & 0xFF) / 255f : 1f;
-        c = new Color((v >> 16 & 0xFF) / 255f, (v >> 8 & 0xFF) / 255f, (v & 0xFF) / 255f, a);
-        return true;
-    }
-
-    internal static string Folder(string file)
-    {
-        int slash = file.LastIndexOf('/');
-        return slash < 0 ? "" : file[..(slash + 1)];
-    }
-
-    /// <summary>A path relative to a content folder, with "." and ".." resolved; null when it climbs out.</summary>
-    internal static string? Combine(string folder, string relative)
-    {
-        var parts = new List<string>();
-        foreach (var p in (folder + relative.Replace('\\', '/')).Split('/'))
-        {
-            if (p.Length == 0 || p == ".") continue;
-            if (p == "..")
-            {
-                if (parts.Count == 0) return null;
-                parts.RemoveAt(parts.Count - 1);
-            }
-            else parts.Add(p);
-        }
-        return parts.Count == 0 ? null : string.Join('/', parts);
     }
 }

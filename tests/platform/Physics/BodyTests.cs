@@ -54,6 +54,18 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_trigger_area_moved_onto_a_body_standing_still_reports_at_the_very_next_step()
+    {
+        using var w = new TestWorld();
+        var area = w.Box("Area", 10, 0, trigger: true);
+        w.Ball("Nami", 0, 0);
+        w.Steps(60);
+        area.transform.position = Vector3.Zero;
+        w.Steps();
+        Assert.Equal(new[] { "T Area+Nami", "T Nami+Area" }, w.Contacts());
+    }
+
+    [Fact]
     public void A_moving_body_writes_its_position_back_and_a_teleport_by_code_wins()
     {
         using var w = new TestWorld();
@@ -118,5 +130,25 @@ public class BodyTests
         Assert.Equal(1f, ball.transform.position.X, 3);
         Assert.Equal(-1f, copy.transform.position.X, 3);
         Assert.Equal(5f, copy.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void Bodies_and_colliders_read_from_content_take_part_at_once()
+    {
+        using var w = new TestWorld();
+        w.Write("scenes/Arena.json", """
+            { "objects": [
+                { "name": "Slime", "layer": 9, "position": [0, 0],
+                  "components": [ { "type": "Rigidbody2D", "bodyType": "Dynamic", "fixedRotation": true, "mass": 2, "velocity": [1, 0] },
+                                  { "type": "CircleCollider2D", "radius": 0.28, "isTrigger": false } ] },
+                { "name": "Wall", "position": [3, 0],
+                  "components": [ { "type": "BoxCollider2D", "size": [1, 4], "offset": [0.5, 0], "friction": 0.4 } ] } ] }
+            """);
+        w.Runtime.Scenes.LoadScene("Arena");
+        Assert.Empty(w.Log.Lines);
+        Assert.Equal("Slime", Physics2D.OverlapPoint(new Vector2(0.2f, 0))?.name);
+        Assert.Equal("Wall", Physics2D.OverlapPoint(new Vector2(3.9f, 0))?.name);
+        w.Steps(200);
+        Assert.InRange(GameObject.Find("Slime")!.transform.position.X, 2.65f, 2.75f);
     }
 }

@@ -20,11 +20,15 @@ public class ContactTests
         Assert.Equal(2, w.Contacts().Count(l => l.Contains('+')));
         if (kind == "C") Assert.InRange(ball.transform.position.X, 2.2f, 2.3f); // stopped at the face
         else Assert.True(ball.transform.position.X > 3.5f);                        // went through
+        var (ballShape, boxShape) = (ball.GetComponent<CircleCollider2D>()!, box.GetComponent<BoxCollider2D>()!);
+        Assert.Equal(kind == "C", ballShape.IsTouching(boxShape)); // a trigger ball is already out the far side
+        Assert.Equal(kind == "C", boxShape.IsTouching(ballShape));
 
         ball.GetComponent<Mover>()!.velocity = new Vector2(-5, 0);
         ball.transform.position = new Vector3(-3, 0, 0);
         w.Steps(2);
         Assert.Equal(new[] { $"{kind} Box-Ball", $"{kind} Ball-Box" }, w.Contacts().Skip(2));
+        Assert.False(ballShape.IsTouching(boxShape));
         Assert.Equal(3f, box.transform.position.X); // the static box never moved
     }
 
