@@ -20,7 +20,6 @@ run() { # HOTARU_BENCH mode, then the program's arguments
 }
 
 args=(--data content --user-data "$user" --scene Showcase --seed 1 --windowed 1280x720)
-echo "# renderer: $(glxinfo -B 2>/dev/null | grep -m1 'OpenGL renderer' | cut -d: -f2- | xargs || echo unknown)"
 echo "# frames (after a warm-up of 120)"
 run frames "${args[@]}"
 echo "# our level view against a plain SpriteBatch loop, alternating blocks of 60 frames"

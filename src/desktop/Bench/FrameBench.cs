@@ -93,6 +93,7 @@ public sealed class FrameBench
     void PrintFrames()
     {
         var total = ours.Select(t => t.total * 1000).ToList();
+        Console.Out.WriteLine($"renderer {game!.GraphicsDevice.Adapter.Description}");
         Report("frames", ours.Count);
         Report("frame_ms_median", Percentile(total, 0.5));
         Report("frame_ms_p99", Percentile(total, 0.99));

@@ -202,6 +202,11 @@ public sealed class SceneRenderer : IDisposable
                     if (sr.sprite is { } s) textures.Get(s.texture);
                 foreach (var img in root.GetComponentsInChildren<Image>(true))
                     if (img.sprite is { } s) textures.Get(s.texture);
+                foreach (var raw in root.GetComponentsInChildren<RawImage>(true))
+                    if (raw.texture is { } t) textures.Get(t);
+                foreach (var map in root.GetComponentsInChildren<Tilemap>(true))
+                    foreach (var cell in map.GetTiles())
+                        if (cell.tile.sprite is { } s) textures.Get(s.texture);
                 foreach (var label in root.GetComponentsInChildren<Text>(true))
                     PrepareText(label, screen);
             }

@@ -82,6 +82,11 @@ public class Book : Behaviour
             musicController!.Play(musicaLibro, 1f);
             if (opening is not null) musicController.PlayOnce(opening);
         }
+        if (openDelay <= 0f) OpenSound();
+    }
+
+    void OpenSound()
+    {
         if (openBookSound) openBookSound!.Play();
     }
 
@@ -99,6 +104,7 @@ public class Book : Behaviour
             openWait -= dt;
             if (openWait > 0f) return;
             dt = -openWait;
+            OpenSound(); // with the swing, not with the wait before it
         }
         float angle = Step(dt, openBookTime, out bool done);
         totalRotation += angle;
@@ -323,6 +329,8 @@ public class Book : Behaviour
     public void ShowScreenshot(Sprite shot)
     {
         var image = GameObject.Find("ScreenShoot")?.GetComponent<Image>();
-        if (image) image!.sprite = shot;
+        if (!image) return;
+        image!.sprite = shot;
+        image.color = Color.white; // a picture of the level is shown as it was, untinted
     }
 }

@@ -33,7 +33,11 @@ public class MainMenu : Behaviour
     {
         FindBook();
         if (!gameManager) gameManager = GameObject.Find("Game Manager")?.GetComponent<GameManager>();
-        if (screenShoot && book && book!.screenshot is not null) screenShoot!.sprite = book.screenshot;
+        if (screenShoot && book && book!.screenshot is not null)
+        {
+            screenShoot!.sprite = book.screenshot;
+            screenShoot.color = Color.white;
+        }
         ChooseSaveLook();
     }
 
@@ -82,11 +86,8 @@ public class MainMenu : Behaviour
         TurnRight(whiteL, saveR);
     }
 
-    public void quitGame()
-    {
-        Log.Write("Quit");
-        //@QUIT
-    }
+    /// <summary>The host closes the program; until it offers a way, the press is only written down.</summary>
+    public void quitGame() => Log.Write("Quit: closing the program from the game is not supported by this host");
 
     public void playGame()
     {

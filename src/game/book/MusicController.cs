@@ -16,12 +16,15 @@ public class MusicController : Behaviour
     [NonSerialized] public Routine? co;
     [NonSerialized] public AudioSource? source;
     [NonSerialized] bool warnedNoSource;
+    [NonSerialized] bool requested;
 
     public const float DefaultFadeTime = 1f;
 
     protected override void Start()
     {
-        if (!Source()) return;
+        // Asked for music before it started (the book opens in the same first frame): what was
+        // asked for stands, the authored starting piece does not cut it off.
+        if (requested || !Source()) return;
         source!.volume = volumen;
         if (currentMusic is not null)
         {
@@ -45,6 +48,7 @@ public class MusicController : Behaviour
     /// <summary>Changes to <paramref name="music"/> at the base volume × <paramref name="nuevo_volumen"/>; none silences at once.</summary>
     public void Play(AudioClip? music, float nuevo_volumen)
     {
+        requested = true;
         currentMusic = music;
         volumen_temp = volumen * nuevo_volumen;
         if (music is null)
@@ -61,6 +65,7 @@ public class MusicController : Behaviour
     /// <summary>Plays a piece once, then the current music again.</summary>
     public void PlayOnce(AudioClip music)
     {
+        requested = true;
         if (!Source()) return;
         // A fade still running would cut the jingle and switch to the music under it; the
         // jingle is heard whole, at the volume that fade was heading for.

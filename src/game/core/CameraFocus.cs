@@ -11,20 +11,23 @@ public class CameraFocus : Behaviour
 {
     public float dampTime = 0.15f;
     public Vector3 velocity;
-    /// <summary>The object tagged "Spirit"; found at start.</summary>
-    public Transform? target;
+    /// <summary>The spirit; found at start.</summary>
+    public Spirit? target;
     [NonSerialized] Camera? cam;
+    /// <summary>What is followed: the spirit, or else the object tagged "Spirit".</summary>
+    [NonSerialized] Transform? follow;
 
     protected override void Start()
     {
         cam = GetComponent<Camera>();
-        if (!target) target = GameObject.FindWithTag("Spirit")?.transform;
-        if (cam && target) transform.position += Delta();
+        if (!target) target = FindObjectOfType<Spirit>();
+        follow = target ? target!.transform : GameObject.FindWithTag("Spirit")?.transform;
+        if (cam && follow) transform.position += Delta();
     }
 
     protected override void FixedUpdate()
     {
-        if (!cam || !target) return;
+        if (!cam || !follow) return;
         var goal = transform.position + Delta();
         transform.position = MathUtil.SmoothDamp(transform.position, goal, ref velocity, dampTime, Time.fixedDeltaTime);
     }
@@ -32,7 +35,7 @@ public class CameraFocus : Behaviour
     /// <summary>How far the camera must move for the target to sit at the centre of the view.</summary>
     Vector3 Delta()
     {
-        var t = target!.position;
+        var t = follow!.position;
         float depth = cam!.WorldToViewportPoint(t).Z;
         var centre = cam.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, depth));
         return t - centre;

@@ -99,6 +99,27 @@ public class MusicTests
     }
 
     [Fact]
+    public void Music_asked_for_before_the_controller_starts_is_not_cut_off_by_its_starting_piece()
+    {
+        using var w = new TestWorld();
+        var go = TestWorld.Dormant("Music", typeof(AudioSource), typeof(MusicController));
+        go.GetComponent<AudioSource>()!.playOnAwake = false;
+        var music = go.GetComponent<MusicController>()!;
+        music.currentMusic = Clip("authored", 30);
+        w.Live(go); // awake, not yet started: the book opens in this same frame
+        var book = Clip("book", 30);
+        var opening = Clip("opening", 5);
+        music.Play(book, 1f);
+        music.PlayOnce(opening);
+        w.Seconds(1f);
+        var source = go.GetComponent<AudioSource>()!;
+        Assert.Same(opening, source.clip);
+        Assert.True(source.time > 0.8f);
+        w.Seconds(4.5f);
+        Assert.Same(book, source.clip);
+    }
+
+    [Fact]
     public void A_change_during_a_jingle_is_what_plays_after_it_and_is_not_restarted_later()
     {
         var (w, music, source) = Setup(Clip("book", 30));

@@ -24,6 +24,8 @@ public class BookToLevelScenario
         Assert.True(book.openingBook);
         Assert.True(w.FramesUntil(() => !book.openingBook, 400));
         Assert.Contains("hola", w.Log.Lines);
+        var music = GameObject.Find("Music")!.GetComponent<AudioSource>()!;
+        Assert.EndsWith("opening", music.clip!.name); // heard over the opening, not cut off by the book's theme
         Assert.Equal(new[] { "MenuL.PageOpened", "MenuR.PageOpened" }, Probe.Of(w.Runtime));
         Assert.Equal("Level1", book.currentSceneName);
 
