@@ -87,7 +87,7 @@ public class MainMenu : Behaviour
     }
 
     /// <summary>The host closes the program; until it offers a way, the press is only written down.</summary>
-    public void quitGame() => Log.Write("Quit: closing the program from the game is not supported by this host");
+    public void quitGame() => Application.Quit();
 
     public void playGame()
     {

@@ -82,6 +82,7 @@ public sealed class HostSession : IDisposable
     public bool BeforeFrame(float dt, DeviceSnapshot? devices = null)
     {
         if (Options.Frames is { } limit && FramesRun >= limit) return false;
+        if (Runtime.QuitRequested) return false;
         Script?.BeforeFrame(dt);
         if (Script is { QuitRequested: true }) return false;
         feeder.Feed(InputState.Of(Runtime), devices, ScriptedInput, ScreenState.Of(Runtime).height);
