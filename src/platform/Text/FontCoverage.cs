@@ -6,8 +6,8 @@ namespace Hotaru.Platform;
 /// <summary>
 /// The characters a TrueType font can draw: the code points its <c>cmap</c> maps to a glyph with
 /// an outline. A glyph with no outline (an empty <c>glyf</c> entry) counts only for whitespace,
-/// since a rasteriser draws nothing for it and the fallback face never gets the chance.
-/// Reads the subtable stb_truetype picks (the last Unicode one), formats 4 and 12.
+/// since the rasteriser draws nothing for it and the fallback face never gets the chance.
+/// Reads the last Unicode subtable, as the rasteriser does, in format 4 or 12.
 /// </summary>
 public sealed class FontCoverage
 {
@@ -52,14 +52,9 @@ public sealed class FontCoverage
     public static FontCoverage? Load(FileStore files, string relative, out string? error)
     {
         var bytes = files.DataExists(relative) ? files.ReadDataBytes(relative) : null;
-        if (bytes is null)
-        {
-            error = $"{relative}: no such font file";
-            return null;
-        }
-        var coverage = Read(bytes, out error);
-        if (error is not null) error = $"{relative}: {error}";
-        return coverage;
+        if (bytes is not null) return Read(bytes, out error);
+        error = "no such font file";
+        return null;
     }
 
     /// <summary>The coverage of a TrueType font (or the first font of a collection); null and why when the bytes are not one.</summary>
@@ -200,7 +195,7 @@ public sealed class FontCoverage
                 long from = longOffsets ? U32(data, loca.offset + 4 * g) : 2L * U16(data, loca.offset + 2 * g);
                 long to = longOffsets ? U32(data, loca.offset + 4 * g + 4) : 2L * U16(data, loca.offset + 2 * g + 2);
                 // A header that says "no contours" draws nothing either.
-                drawn[g] = to > from && from + 2 <= glyf.length && U16(data, glyf.offset + (int)from) != 0;
+                drawn[g] = to >= from + 2 && to <= glyf.length && U16(data, glyf.offset + (int)from) != 0;
             }
             return new Outlines(glyphs, drawn);
         }

@@ -38,9 +38,9 @@ public static class TextCoverageCheck
             return fonts[file] = f;
         }
 
+        var fallbackFile = FontFaces.FileOf(FontFaces.Fallback);
         foreach (var shown in ShownTexts(db))
         {
-            var fallbackFile = FontFaces.FileOf(FontFaces.Fallback);
             var faceFile = FontFaces.FileOf(shown.Face);
             bool ownFace = faceFile != fallbackFile;
             if (ownFace && !db.Runtime.Files.DataExists(faceFile))
@@ -55,7 +55,9 @@ public static class TextCoverageCheck
             var missing = (face ?? fallback)!.Missing(shown.Text);
             if (face is not null && fallback is not null) missing.RemoveAll(fallback.Covers);
             if (missing.Count == 0) continue;
-            var where = ownFace && fallback is not null ? $"in neither {faceFile} nor {fallbackFile}" : $"not in {(ownFace ? faceFile : fallbackFile)}";
+            var where = face is null ? $"not in {fallbackFile}"
+                : fallback is null ? $"not in {faceFile}"
+                : $"in neither {faceFile} nor {fallbackFile}";
             errors.Add(new ContentError(shown.File, shown.Path, $"{Describe(missing)} {where} (text \"{Excerpt(shown.Text)}\")"));
         }
         return errors;

@@ -18,8 +18,11 @@ public class ContentCheckTests
             """);
         w.Write("scenes/Street.json", """
             { "objects": [ { "template": "Sign", "components": [ { "type": "Text", "text": "〢" } ] },
-                           { "name": "Typo", "rect": {}, "components": [ { "type": "Text", "font": "brsh", "text": "火" } ] } ] }
+                           { "name": "Typo", "rect": {}, "components": [ { "type": "Text", "font": "brsh", "text": "火" } ] },
+                           { "name": "Note", "rect": {}, "components": [ { "type": "Text", "font": "hand", "text": "〤" } ] },
+                           { "name": "Note 2", "rect": {}, "components": [ { "type": "Text", "font": "hand", "text": "火" } ] } ] }
             """);
+        w.Write("fonts/hand.ttf", "not a font");
         w.Write("assets/dialogs/street.json", """
             { "hello": { "type": "DialogObject", "actions": [ { "text": "ようこそ" }, { "text": "〣" } ] } }
             """);
@@ -27,11 +30,14 @@ public class ContentCheckTests
         var errors = TextCoverageCheck.Find(w.Runtime.Content).Select(e => e.ToString()).ToList();
 
         // brush lacks ¿ and 綻, but the UI face behind it has them; both lack the Suzhou numerals.
-        Assert.Equal(5, errors.Count);
+        Assert.Equal(7, errors.Count);
         Assert.Contains(errors, e => e.StartsWith("templates/Sign.json: Sign/Old (Text): '〡' U+3021 in neither fonts/brush.ttf nor fonts/ui-regular.ttf"));
         Assert.Contains(errors, e => e.StartsWith("scenes/Street.json: Sign/Old (Text): '〡' U+3021 in neither"));
         Assert.Contains(errors, e => e.StartsWith("scenes/Street.json: Sign (Text): '〢' U+3022 in neither"));
         Assert.Contains(errors, e => e.StartsWith("scenes/Street.json: Typo (Text): no font 'brsh' (fonts/brsh.ttf)"));
+        // A broken font is reported once, by its file; its texts are still checked against the UI face.
+        Assert.Contains("fonts/hand.ttf: not a TrueType or OpenType font", errors);
+        Assert.Contains(errors, e => e.StartsWith("scenes/Street.json: Note (Text): '〤' U+3024 not in fonts/ui-regular.ttf"));
         Assert.Contains(errors, e => e.StartsWith("assets/dialogs/street.json: $.hello.actions[1].text: '〣' U+3023 not in fonts/ui-regular.ttf"));
     }
 
@@ -86,6 +92,7 @@ public class ContentCheckTests
             new("scenes/Show.json", "Menu/Go (Button)", "onClick[0]: Card has no method 'Run'"),
             new("scenes/Level.json", "Menu/Go (Button)", "onClick[0]: Door has no method 'Run'"),
             new("scenes/Level.json", "$.objects[1].components[0].type", "unknown type 'Prgram'"),
+            new("scenes/Level.json", "$.objects[2].components[0].type", "unknown type 'Run'"),
         ];
         var (kept, program) = ContentWalks.SetAsideProgramNames(errors);
         Assert.Equal(errors[..2], program);

@@ -97,7 +97,7 @@ static partial class ContentWalks
     // ---- scene names -----------------------------------------------------------------------
 
     /// <summary>Keys that hold scene names by their name: scene, sceneName, nextScene, levelScenes...</summary>
-    [GeneratedRegex("^(?:scene|.*[a-z0-9_]Scene)(?:Name)?s?$")]
+    [GeneratedRegex("^(?:[Ss]cene|.*[a-z0-9_]Scene)(?:Name)?s?$")]
     private static partial Regex SceneKey();
 
     /// <summary>Methods that take a scene name: LoadScene, GoToScene...</summary>
@@ -138,7 +138,7 @@ static partial class ContentWalks
 
     // ---- the program's own components -------------------------------------------------------
 
-    [GeneratedRegex(@"\bclass\s+(\w+)")]
+    [GeneratedRegex(@"^\s*(?:(?:public|internal|sealed|static|abstract|partial)\s+)*class\s+(\w+)", RegexOptions.Multiline)]
     private static partial Regex ClassDeclaration();
 
     [GeneratedRegex(@"\bpublic\s+(?:(?:static|override|virtual|sealed|new)\s+)*[\w<>\[\]?,.]+\s+(\w+)\s*\(")]
@@ -158,18 +158,20 @@ static partial class ContentWalks
     /// </summary>
     public static (List<ContentError> kept, List<ContentError> program) SetAsideProgramNames(IReadOnlyList<ContentError> errors)
     {
-        var names = new HashSet<string>(StringComparer.Ordinal);
+        var classes = new HashSet<string>(StringComparer.Ordinal);
+        var methods = new HashSet<string>(StringComparer.Ordinal);
         var sep = Path.DirectorySeparatorChar;
         foreach (var file in Directory.EnumerateFiles(Path.Combine(RepoRoot, "src", "desktop"), "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{sep}bin{sep}") || file.Contains($"{sep}obj{sep}")) continue;
             var code = File.ReadAllText(file);
-            foreach (Match m in ClassDeclaration().Matches(code)) names.Add(m.Groups[1].Value);
-            foreach (Match m in PublicMethod().Matches(code)) names.Add(m.Groups[1].Value);
+            foreach (Match m in ClassDeclaration().Matches(code)) classes.Add(m.Groups[1].Value);
+            foreach (Match m in PublicMethod().Matches(code)) methods.Add(m.Groups[1].Value);
         }
-        bool Declared(Regex r, ContentError e) => r.Match(e.Message) is { Success: true } m && names.Contains(m.Groups[1].Value);
-        var withProgramTypes = errors.Where(e => Declared(UnknownType(), e)).Select(e => e.File).ToHashSet(StringComparer.Ordinal);
-        bool Program(ContentError e) => Declared(UnknownType(), e) || withProgramTypes.Contains(e.File) && Declared(NoMethod(), e);
+        static bool Names(Regex r, ContentError e, HashSet<string> declared) => r.Match(e.Message) is { Success: true } m && declared.Contains(m.Groups[1].Value);
+        bool ProgramType(ContentError e) => Names(UnknownType(), e, classes);
+        var withProgramTypes = errors.Where(ProgramType).Select(e => e.File).ToHashSet(StringComparer.Ordinal);
+        bool Program(ContentError e) => ProgramType(e) || withProgramTypes.Contains(e.File) && Names(NoMethod(), e, methods);
         return (errors.Where(e => !Program(e)).ToList(), errors.Where(Program).ToList());
     }
 
