@@ -1,5 +1,4 @@
 using Hotaru.Platform;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace Hotaru.Desktop;
 
@@ -13,11 +12,22 @@ public static class DesktopServices
         Fonts(rt);
     }
 
-    /// <summary>With a window: fonts, the sound device (or silence), and the frame capture.</summary>
-    public static void InstallWindow(HostSession session, GraphicsDevice device)
+    /// <summary>The typefaces (and the text measurer over them); nothing here needs the window.</summary>
+    public static void InstallFonts(HostSession session) => Fonts(session.Runtime);
+
+    /// <summary>Starts decoding the images of the loaded scenes on worker threads.</summary>
+    public static void Preload(HostSession session)
     {
         var rt = session.Runtime;
-        Fonts(rt);
+        var preloader = rt.GetService<ImagePreloader>();
+        if (preloader is null) rt.SetService(preloader = new ImagePreloader(rt.Files));
+        preloader.Start(rt);
+    }
+
+    /// <summary>With the window up: the sound device (or silence).</summary>
+    public static void InstallSound(HostSession session)
+    {
+        var rt = session.Runtime;
         var audio = MonoGameAudio.TryOpen(rt.Log);
         if (audio is not null) rt.InstallAudio().Backend = audio;
     }

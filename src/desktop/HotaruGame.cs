@@ -9,10 +9,13 @@ namespace Hotaru.Desktop;
 /// <summary>
 /// The window: one runtime frame per window frame (real time), then everything drawn through
 /// the cameras into the frame target and copied to the screen. Alt+Enter toggles full screen.
+/// The session arrives ready from a worker (runtime, fonts, sound, start scene) by the time the
+/// window is up; the game takes it over on the main thread before the first frame.
 /// </summary>
 public sealed class HotaruGame : Microsoft.Xna.Framework.Game
 {
-    readonly HostSession session;
+    readonly Task<HostSession> loading;
+    HostSession session = null!;
     readonly GraphicsDeviceManager graphics;
     readonly Stopwatch clock = new();
     readonly Stopwatch frameWork = new();
@@ -24,10 +27,9 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     DeviceInput? devices;
     int windowedWidth, windowedHeight;
 
-    public HotaruGame(HostSession session)
+    public HotaruGame(HostOptions o, Task<HostSession> loading)
     {
-        this.session = session;
-        var o = session.Options;
+        this.loading = loading;
         graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
@@ -66,15 +68,15 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         base.Initialize();
+        session = loading.GetAwaiter().GetResult();
         var rt = session.Runtime;
+        rt.MakeCurrent();
         frame = new FrameTarget(GraphicsDevice);
         present = new SpriteBatch(GraphicsDevice);
         rt.SetService<IScreenCapture>(frame);
-        DesktopServices.InstallWindow(session, GraphicsDevice);
         devices = new DeviceInput(Window);
         renderer = new SceneRenderer(GraphicsDevice, rt);
         UpdateScreenSize();
-        session.LoadStartScene();
         renderer.Prepare();
         clock.Start();
         lastTicks = clock.ElapsedTicks;
@@ -139,6 +141,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
 
         var pp = GraphicsDevice.PresentationParameters;
         devices!.Poll(IsActive, pp.BackBufferWidth, pp.BackBufferHeight);
+        if (altEnter) devices.Snapshot.keys.Remove("Enter"); // the toggle is the window's, not a press for the game
         if (!session.BeforeFrame(dt, devices.Snapshot)) { Exit(); return; }
         session.Runtime.Step(dt);
         frameOpen = true;
@@ -174,12 +177,6 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     }
 
     static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
-
-    protected override void OnExiting(object sender, ExitingEventArgs args)
-    {
-        base.OnExiting(sender, args);
-        DesktopServices.Shutdown(session);
-    }
 
     protected override void Dispose(bool disposing)
     {

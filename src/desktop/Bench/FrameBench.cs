@@ -85,6 +85,7 @@ public sealed class FrameBench
         // compare: blocks of frames drawn one way, then the other, so both see the same load.
         bool plainNow = (n - 1) / Block % 2 == 1;
         (plainNow ? plain : ours).Add(t);
+        if (!plainNow) drawCalls.Add(renderer.DrawCalls);
         bool nextPlain = n / Block % 2 == 1;
         game!.DrawInstead = nextPlain ? loop!.Draw : renderer.DrawWorldOnly;
         if (n == Measured) { PrintCompare(); game.Exit(); }
@@ -117,6 +118,7 @@ public sealed class FrameBench
         Report("plain_frame_ms_median", plainFrame);
         Report("frame_ratio", ourFrame / plainFrame);
         Report("plain_quads", loop!.Quads);
+        Report("level_view_draw_calls_median", Percentile(drawCalls.Select(d => (double)d).ToList(), 0.5));
     }
 
     static double Percentile(List<double> values, double p)

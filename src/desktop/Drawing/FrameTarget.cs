@@ -24,7 +24,7 @@ public sealed class FrameTarget : IScreenCapture, IDisposable
         if (target is null || target.Width != width || target.Height != height)
         {
             target?.Dispose();
-            target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8,
+            target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None,
                 0, RenderTargetUsage.PreserveContents);
             HasFrame = false;
         }

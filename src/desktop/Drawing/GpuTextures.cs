@@ -70,6 +70,12 @@ public sealed class GpuTextures : IDisposable
 
     Texture2D? Decode(string path)
     {
+        if (runtime.GetService<ImagePreloader>()?.Take(path) is { } decoded)
+        {
+            var t = new Texture2D(device, decoded.Width, decoded.Height);
+            t.SetData(decoded.Pixels);
+            return t;
+        }
         var bytes = runtime.Files.ReadDataBytes(path);
         if (bytes is null) { Report(path, "missing"); return null; }
         using var stream = new MemoryStream(bytes, writable: false);
@@ -80,16 +86,8 @@ public sealed class GpuTextures : IDisposable
     {
         var t = reuse is not null && reuse.Width == picture.Width && reuse.Height == picture.Height && !ReferenceEquals(reuse, missing)
             ? reuse : new Texture2D(device, picture.Width, picture.Height);
-        var rgba = new byte[picture.Pixels.Length];
-        var src = picture.Pixels;
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = src[i + 3];
-            rgba[i] = (byte)((src[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            rgba[i + 3] = (byte)a;
-        }
+        var rgba = (byte[])picture.Pixels.Clone();
+        ImagePreloader.Premultiply(rgba);
         t.SetData(rgba);
         return t;
     }

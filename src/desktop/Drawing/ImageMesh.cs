@@ -23,7 +23,7 @@ public static class ImageMesh
         public float V(float fy) => v1 + (v0 - v1) * fy;
     }
 
-    public static void Simple(QuadBatch batch, Texture2D tex, in Matrix4x4 m, Rect r, Uv uv, XColor c)
+    public static void Simple(IQuadSink batch, Texture2D tex, in Matrix4x4 m, Rect r, Uv uv, XColor c)
     {
         var tl = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0), m);
         var tr = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m);
@@ -33,7 +33,7 @@ public static class ImageMesh
     }
 
     /// <summary>Nine pieces: the border (left, bottom, right, top, in local units) keeps its size.</summary>
-    public static void Sliced(QuadBatch batch, Texture2D tex, in Matrix4x4 m, Rect r, Sprite sprite, Vector4 border, XColor c)
+    public static void Sliced(IQuadSink batch, Texture2D tex, in Matrix4x4 m, Rect r, Sprite sprite, Vector4 border, XColor c)
     {
         var uv = Uv.Of(sprite);
         var b = sprite.border; // pixels of the sprite
@@ -58,7 +58,7 @@ public static class ImageMesh
     }
 
     /// <summary>A straight cut: the first <paramref name="amount"/> of the rect from the origin side.</summary>
-    public static void Straight(QuadBatch batch, Texture2D tex, in Matrix4x4 m, Rect r, Uv uv, XColor c, bool horizontal, int origin, float amount)
+    public static void Straight(IQuadSink batch, Texture2D tex, in Matrix4x4 m, Rect r, Uv uv, XColor c, bool horizontal, int origin, float amount)
     {
         if (amount <= 0f) return;
         float f0 = origin == 0 ? 0f : 1f - amount, f1 = origin == 0 ? amount : 1f;
@@ -81,7 +81,7 @@ public static class ImageMesh
     /// A clock-hand cut: the sector that starts at the origin side (0 bottom, 1 right, 2 top,
     /// 3 left) and sweeps <paramref name="amount"/> of a turn, each piece a triangle from the centre.
     /// </summary>
-    public static void Radial(QuadBatch batch, Texture2D tex, in Matrix4x4 m, Rect r, Uv uv, XColor c, int origin, bool clockwise, float amount)
+    public static void Radial(IQuadSink batch, Texture2D tex, in Matrix4x4 m, Rect r, Uv uv, XColor c, int origin, bool clockwise, float amount)
     {
         if (amount <= 0f) return;
         amount = MathF.Min(amount, 1f);

@@ -3,13 +3,23 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Hotaru.Desktop;
 
+/// <summary>Where picture geometry goes: a quad per call, corners top-left, top-right, bottom-left, bottom-right.</summary>
+public interface IQuadSink
+{
+    void Quad(Texture2D tex, in Vector3 topLeft, in Vector3 topRight, in Vector3 bottomLeft, in Vector3 bottomRight,
+        Vector2 uvMin, Vector2 uvMax, Color color);
+
+    void Quad(Texture2D tex, in VertexPositionColorTexture topLeft, in VertexPositionColorTexture topRight,
+        in VertexPositionColorTexture bottomLeft, in VertexPositionColorTexture bottomRight);
+}
+
 /// <summary>
 /// Collects textured quads with arbitrary corners (sprites, 9-slice pieces, fill pieces,
 /// glyphs, lights) and draws them in as few calls as the texture, blend and clip changes
 /// allow, through a built-in effect. Corners are in whatever space the current matrix maps to
 /// clip space: world units for cameras, pixels for screen UI. Nothing is allocated per quad.
 /// </summary>
-public sealed class QuadBatch : IDisposable
+public sealed class QuadBatch : IQuadSink, IDisposable
 {
     const int MaxQuads = 4096;
 

@@ -196,20 +196,12 @@ public sealed class SceneRenderer : IDisposable
         var screen = ScreenState.Of(runtime);
         EventSystem.Of(runtime).UpdateCanvases(); // text sizes depend on the canvas scale
         foreach (var scene in preparedScenes)
+        {
+            SceneTextures.Visit(scene, t => textures.Get(t));
             foreach (var root in scene.GetRootGameObjects())
-            {
-                foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
-                    if (sr.sprite is { } s) textures.Get(s.texture);
-                foreach (var img in root.GetComponentsInChildren<Image>(true))
-                    if (img.sprite is { } s) textures.Get(s.texture);
-                foreach (var raw in root.GetComponentsInChildren<RawImage>(true))
-                    if (raw.texture is { } t) textures.Get(t);
-                foreach (var map in root.GetComponentsInChildren<Tilemap>(true))
-                    foreach (var cell in map.GetTiles())
-                        if (cell.tile.sprite is { } s) textures.Get(s.texture);
                 foreach (var label in root.GetComponentsInChildren<Text>(true))
                     PrepareText(label, screen);
-            }
+        }
     }
 
     void PrepareText(Text label, ScreenState screen)

@@ -103,8 +103,9 @@ public sealed class HostSession : IDisposable
     public int CheckContent(TextWriter output)
     {
         Runtime.Content.QuietErrors = true;
-        var errors = Runtime.Content.CheckAll();
-        foreach (var e in errors) output.WriteLine(e.ToString());
+        // A file read by two checks reports its fault twice; once is enough.
+        var errors = Runtime.Content.CheckAll().Select(e => e.ToString()).Distinct().ToList();
+        foreach (var e in errors) output.WriteLine(e);
         output.WriteLine(errors.Count == 0 ? "content: no errors" : $"content: {errors.Count} error{(errors.Count == 1 ? "" : "s")}");
         return errors.Count == 0 ? 0 : 1;
     }

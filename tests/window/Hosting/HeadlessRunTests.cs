@@ -160,6 +160,6 @@ public class HeadlessRunTests
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(lines, l => l.StartsWith("scenes/A.json: ") && l.Contains("NoSuchThing"));
         Assert.Contains(lines, l => l.StartsWith("scenes/B.json: ") && l.Contains("malformed JSON"));
-        Assert.Equal("content: 2 errors", lines[^1]);
+        Assert.Equal("content: 2 errors", lines[^1]); // each fault once, though two checks read the files
     }
 }
