@@ -16,6 +16,9 @@ public sealed class GameObject : Object
     internal Runtime? runtime;
     internal Scene? scene;
     internal readonly long creationOrder;
+    /// <summary>Bumped when components come or go, so cached message receivers know to refresh.</summary>
+    internal int componentsVersion;
+    internal MessageCache? messageCache;
     static long creationCounter;
 
     public Transform transform { get; }
@@ -79,6 +82,7 @@ public sealed class GameObject : Object
         if (c.owner is not null) throw new InvalidOperationException("component already attached");
         c.owner = this;
         components.Add(c);
+        componentsVersion++;
         runtime?.OnComponentAdded(c);
         return c;
     }

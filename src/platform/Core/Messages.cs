@@ -32,22 +32,56 @@ public sealed class MessageBus
 
     int Deliver(GameObject go, string message, object? arg)
     {
-        int received = 0;
         var argType = arg?.GetType();
+        var cache = go.messageCache;
+        if (cache is null || cache.busy || !ReferenceEquals(cache.message, message) || cache.argType != argType
+            || cache.version != go.componentsVersion)
+        {
+            if (cache is null || cache.busy) cache = new MessageCache();
+            Fill(cache, go, message, argType);
+            go.messageCache = cache;
+        }
+        if (cache.count == 0) return 0;
+        // Components added by a handler wait for the next send; destroyed ones are skipped.
+        int received = 0;
+        cache.busy = true;
+        try
+        {
+            for (int i = 0; i < cache.count; i++)
+            {
+                var c = cache.targets[i];
+                if (c.destroyed) continue;
+                try { cache.handlers[i](c, arg); }
+                catch (Exception e) { runtime.Report(e, c); }
+                received++;
+            }
+        }
+        finally { cache.busy = false; }
+        return received;
+    }
+
+    void Fill(MessageCache cache, GameObject go, string message, Type? argType)
+    {
         var comps = go.components;
-        // Components added by a handler wait for the next send; removed ones are skipped.
-        int n = comps.Count;
-        for (int i = 0; i < n && i < comps.Count; i++)
+        cache.message = message;
+        cache.argType = argType;
+        cache.version = go.componentsVersion;
+        cache.count = 0;
+        for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.destroyed) continue;
             var handler = Lookup(c.GetType(), message, argType);
             if (handler is null) continue;
-            try { handler(c, arg); }
-            catch (Exception e) { runtime.Report(e, c); }
-            received++;
+            if (cache.count == cache.targets.Length)
+            {
+                Array.Resize(ref cache.targets, cache.count * 2);
+                Array.Resize(ref cache.handlers, cache.count * 2);
+            }
+            cache.targets[cache.count] = c;
+            cache.handlers[cache.count] = handler;
+            cache.count++;
         }
-        return received;
     }
 
     public bool HasReceiver(Type type, string message, Type? argType) => Lookup(type, message, argType) is not null;
@@ -114,4 +148,16 @@ public sealed class MessageBus
         if (argType is null) return !parameter.IsValueType || Nullable.GetUnderlyingType(parameter) is not null;
         return parameter.IsAssignableFrom(argType);
     }
+}
+
+/// <summary>The receivers of the last message sent to one object, reused while its components stay the same.</summary>
+internal sealed class MessageCache
+{
+    public string? message;
+    public Type? argType;
+    public int version;
+    public int count;
+    public bool busy;
+    public Component[] targets = new Component[2];
+    public Action<Component, object?>[] handlers = new Action<Component, object?>[2];
 }

@@ -441,7 +441,7 @@ public sealed partial class Runtime : IDisposable
         if (c is Transform) { if (c.owner is not null) DestroyObjectNow(c.owner); return; }
         if (c is Behaviour b) Disable(b);
         FinishComponent(c);
-        c.owner?.components.Remove(c);
+        if (c.owner is { } o) { o.components.Remove(c); o.componentsVersion++; }
     }
 
     void FinishComponent(Component c)

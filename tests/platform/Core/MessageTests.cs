@@ -53,4 +53,19 @@ public class MessageTests
         go.SendMessage("ReceiveDamage", "ten", SendMessageOptions.DontRequireReceiver);
         Assert.Equal(0f, go.GetComponent<Health>()!.taken);
     }
+
+    [Fact]
+    public void Receivers_added_or_removed_between_sends_are_seen_by_the_next_send()
+    {
+        using var w = new TestWorld();
+        var go = w.Create("e", typeof(Health));
+        go.SendMessage("ReceiveDamage", 1f);
+        var second = go.AddComponent<Health>();
+        go.SendMessage("ReceiveDamage", 1f);
+        Assert.Equal(1f, second.taken);
+        Component.DestroyImmediate(go.GetComponents<Health>()[0]);
+        go.SendMessage("ReceiveDamage", 1f);
+        Assert.Equal(2f, second.taken);
+        Assert.Single(go.GetComponents<Health>());
+    }
 }
