@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Builds content/maps/level1.tmj: the first forest, 64 x 44 cells.
+"""Builds content/maps/level1.tmj: the first forest, 76 x 52 cells.
 
 Deterministic (its own random generator), so running it twice gives the same file:
 
@@ -20,13 +20,15 @@ import math
 import os
 import sys
 
-WIDTH, HEIGHT = 64, 44
+# The forest inside is 64 x 44; a thick wood around it keeps the void beyond the map out of view.
+INNER_W, INNER_H = 64, 44
+OX, OY = 6, 4
+WIDTH, HEIGHT = INNER_W + 2 * OX, INNER_H + 2 * OY
 TILESET = "../art/tiles/forest.tsj"
 
 # Forest tile ids (content/art/tiles/forest.tsj; firstgid 1 is added when written).
 MOSS = [0, 1, 2, 38]
 FLOWERS = [3, 4, 5]
-SOIL = [6, 7]
 PATH = 8  # + mask of connected sides: N=1, E=2, S=4, W=8
 WATER_NW, WATER_N, WATER_NE = 24, 25, 26
 WATER_W, WATER, WATER_E = 32, 33, 34
@@ -41,35 +43,41 @@ ROCKS = [52, 53]
 TREES = [56, 57, 58]
 BIG_TREE = {(0, 1): 54, (1, 1): 55, (0, 0): 62, (1, 0): 63}  # (dx, dy), y up
 
-# Where play starts: Nami's feet and the spirit above her (the scene places them there).
-START = (9, 21)
-# Crystal rocks placed as scene objects: (x, y, width, height) in cells.
+def at(x, y):
+    """A cell of the forest inside, in map cells."""
+    return (x + OX, y + OY)
+
+
+# Where play starts: Nami's feet (the scene places her at the middle of this cell, the spirit
+# a cell above her).
+START = at(9, 21)
+# Crystal rocks placed as scene objects: (x, y, width, height) in map cells.
 CRYSTALS = [
-    (12, 20, 1, 2),   # right of the start: Nami walks around it after the spirit
-    (27, 27, 1, 1),
-    (45, 12, 1, 1),
-    (50, 8, 1, 1),
-    (52, 12, 1, 1),
+    (*at(12, 20), 1, 2),   # right of the start: Nami walks around it after the spirit
+    (*at(27, 27), 1, 1),
+    (*at(45, 12), 1, 1),
+    (*at(50, 8), 1, 1),
+    (*at(52, 12), 1, 1),
 ]
 
 # Clearings: centre, radii (ellipses free of trees).
 CLEARINGS = [
-    ((10, 21), (7, 5)),    # the start
-    ((30, 22), (8, 6)),    # the meadow in the middle
-    ((34, 34), (9, 5)),    # the pond to the north
-    ((48, 10), (7, 5)),    # the crystal garden to the south-east
-    ((56, 28), (5, 5)),    # the east glade
-    ((14, 8), (6, 4)),     # the little pond to the south-west
+    (at(10, 21), (7, 5)),    # the start: Nami at START, the path to the meadow just above
+    (at(30, 22), (8, 6)),    # the meadow in the middle
+    (at(34, 34), (9, 5)),    # the pond to the north
+    (at(48, 10), (7, 5)),    # the crystal garden to the south-east
+    (at(56, 28), (5, 5)),    # the east glade
+    (at(14, 8), (6, 4)),     # the little pond to the south-west
 ]
-MEADOWS = [(25, 19, 11, 7)]          # x, y, width, height of bordered grass
-PONDS = [(31, 34, 7, 3), (12, 7, 4, 3)]  # x, y, width, height of water
+MEADOWS = [(*at(25, 19), 11, 7)]                 # x, y, width, height of bordered grass
+PONDS = [(*at(31, 34), 7, 3), (*at(12, 7), 4, 3)]  # x, y, width, height of water
 PATHS = [  # polylines of cells, walked in 4-connected steps
-    [(10, 21), (16, 21), (19, 24), (24, 23), (30, 22)],
-    [(30, 22), (30, 27), (33, 30), (33, 32)],
-    [(30, 22), (37, 20), (42, 15), (48, 11)],
-    [(30, 22), (38, 24), (45, 27), (55, 28)],
-    [(10, 21), (10, 16), (13, 12), (14, 10)],
-    [(55, 28), (61, 28)],
+    [at(9, 23), at(16, 23), at(19, 25), at(24, 23), at(30, 22)],
+    [at(30, 22), at(30, 27), at(33, 30), at(33, 32)],
+    [at(30, 22), at(37, 20), at(42, 15), at(48, 11)],
+    [at(30, 22), at(38, 24), at(45, 27), at(55, 28)],
+    [at(9, 23), at(9, 16), at(13, 12), at(14, 10)],
+    [at(55, 28), at(61, 28)],
 ]
 
 
@@ -125,7 +133,6 @@ def build():
     rng = Rng(20261224)
     density = value_noise(7, 6)
     flowers = value_noise(11, 4)
-    soil = value_noise(13, 5)
 
     floor = [[0] * HEIGHT for _ in range(WIDTH)]
     solid = [[None] * HEIGHT for _ in range(WIDTH)]
@@ -133,13 +140,12 @@ def build():
     def inside(x, y):
         return 0 <= x < WIDTH and 0 <= y < HEIGHT
 
-    # Ground: moss, with patches of flowers and of bare soil.
+    # Ground: moss, with patches of flowers.
     for x in range(WIDTH):
         for y in range(HEIGHT):
+            # (The bare soil tiles read as holes in the ground at night: the forest floor is moss.)
             if flowers(x, y) > 0.68:
                 floor[x][y] = rng.pick(FLOWERS)
-            elif soil(x, y) > 0.72:
-                floor[x][y] = rng.pick(SOIL)
             else:
                 floor[x][y] = rng.pick(MOSS)
 
@@ -210,12 +216,11 @@ def build():
 
     for x in range(WIDTH):
         for y in range(HEIGHT):
-            border = min(x, y, WIDTH - 1 - x, HEIGHT - 1 - y)
-            if border < 2:
+            if Border(x, y) < 2:
                 open_cell[x][y] = False
     for x in range(0, WIDTH - 1):
         for y in range(0, HEIGHT - 1):
-            if all(free(x + dx, y + dy) for (dx, dy) in BIG_TREE) and (density(x, y) > 0.55 or min(x, y, WIDTH - 2 - x, HEIGHT - 2 - y) < 2):
+            if all(free(x + dx, y + dy) for (dx, dy) in BIG_TREE) and (density(x, y) > 0.55 or Border(x, y) < 3):
                 if rng.next() < 0.45:
                     for (dx, dy), t in BIG_TREE.items():
                         solid[x + dx][y + dy] = t
@@ -223,8 +228,7 @@ def build():
         for y in range(HEIGHT):
             if not free(x, y):
                 continue
-            border = min(x, y, WIDTH - 1 - x, HEIGHT - 1 - y)
-            p = 1.0 if border < 2 else 0.25 + 0.6 * density(x, y)
+            p = 1.0 if Border(x, y) < 2 else 0.1 + 0.75 * density(x, y) ** 1.5
             if rng.next() < p:
                 solid[x][y] = rng.pick(TREES) if rng.next() < 0.9 else rng.pick(ROCKS)
 
@@ -237,6 +241,11 @@ def build():
 
     cells = [[solid[x][y] if solid[x][y] is not None else floor[x][y] for y in range(HEIGHT)] for x in range(WIDTH)]
     return cells
+
+
+def Border(x, y):
+    """How far a cell lies inside the forest's edge (negative in the thick wood around it)."""
+    return min(x - OX, y - OY, OX + INNER_W - 1 - x, OY + INNER_H - 1 - y)
 
 
 def near(path, x, y):

@@ -115,7 +115,7 @@ public class SceneController : Behaviour
         float min = minFraction * screenHeight, max = maxFraction * screenHeight;
         var d = posicion - origen;
         float length = d.Length();
-        if (length < min) return Vector2.Zero;
+        if (length < min || length <= 0f) return Vector2.Zero;
         if (length > max || max <= min) return d / length;
         return d * (1f - min / length) / (max - min);
     }
@@ -130,6 +130,8 @@ public class SceneController : Behaviour
     public void Pulsa(Vector2 posicion)
     {
         pressedThisFrame = true;
+        // A level loaded after this controller started may bring the dialog controller.
+        if (!dialogController) dialogController = FindObjectOfType<Dialog>();
         bool enemyNear = EnemyNear();
         PollTrigger(enemyNear);
         var target = objetoPulsado(posicion);
@@ -225,6 +227,8 @@ public class SceneController : Behaviour
     /// <summary>The right trigger: clicks the interface under the cursor, or acts on the world there like a press.</summary>
     public void ClickButton(bool enemyNear)
     {
+        // The cursor may come with a level loaded after this controller started.
+        if (!puntero) puntero = FindObjectOfType<Puntero>();
         var point = puntero ? puntero!.transform.position.XY() : Vector2.Zero;
         var events = EventSystem.Of(Runtime);
         events.RaycastAll(new PointerEventData(events) { position = point }, uiHits);

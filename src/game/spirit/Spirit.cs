@@ -180,7 +180,8 @@ public class Spirit : Behaviour, IStateContributor
         var direction = (aim - from).XY();
         direction = direction.LengthSquared() > 0f ? Vector2.Normalize(direction) : Vector2.Zero;
 
-        var shot = Instantiate(bulletPrefab.gameObject, from);
+        // Beside the spirit in its level, so the shot freezes and goes away with the level.
+        var shot = Instantiate(bulletPrefab.gameObject, from, transform.parent);
         shot.transform.rotation = Quaternion.Identity;
         var body = shot.GetComponent<Rigidbody2D>();
         if (body) body!.velocity = direction * (bulletSpeed?.Value ?? 0f);

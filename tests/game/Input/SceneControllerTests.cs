@@ -22,6 +22,17 @@ public class SceneControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]    // no dead zone, no deflection range: a finger that has not moved
+    [InlineData(0.2f, 0.1f)] // limits the wrong way round
+    public void Bad_joystick_limits_never_give_a_broken_direction(float min, float max)
+    {
+        var still = SceneController.JoystickDirection(new Vector2(5, 5), new Vector2(5, 5), min, max, 720f);
+        Assert.Equal(Vector2.Zero, still);
+        var far = SceneController.JoystickDirection(new Vector2(5, 5), new Vector2(500, 5), min, max, 720f);
+        Assert.Equal(new Vector2(1f, 0f), far);
+    }
+
     [Fact]
     public void A_short_drag_that_lifts_is_a_tap_at_the_lift_point()
     {

@@ -156,4 +156,38 @@ public class SpiritLinkTests
         Assert.Equal(-MathUtil.RoundToInt((rig.spirit.transform.position.Y - 1f) * 100f), rig.spirit.sr!.sortingOrder);
         Assert.InRange(rig.spirit.sr.sortingOrder, -136, -133);
     }
+
+    [Fact]
+    public void The_drawn_link_shows_only_as_it_stretches_and_reddens_as_it_weakens()
+    {
+        using var rig = new SpiritRig();
+        var dots = rig.spirit.gameObject.AddComponent<LinkDots>();
+        dots.dot = Sprite.Create(Picture.Solid(4, 4, Color.white), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+        dots.count = 3;
+        rig.w.Frame();
+        var drawn = Component.FindObjectsOfType<SpriteRenderer>().Where(r => r.gameObject.name == "Link dot").ToArray();
+        Assert.Equal(3, drawn.Length);
+        rig.PlaceAt(2f);
+        rig.Step();
+        Assert.All(drawn, d => Assert.Equal(0f, d.color.a));
+        rig.PlaceAt(4f); // at the link's length: showing, still whole
+        rig.Step();
+        Assert.All(drawn, d => Assert.InRange(d.color.a, 0.2f, 0.6f));
+        Assert.All(drawn, d => Assert.Equal(dots.whole.g, d.color.g, 2));
+        rig.PlaceAt(6f); // half strength: fully drawn, half way to the breaking colour
+        rig.Step();
+        Assert.All(drawn, d => Assert.Equal(dots.maxAlpha, d.color.a, 2));
+        Assert.All(drawn, d => Assert.True(d.color.g < dots.whole.g - 0.1f));
+        // Evenly between the anchor point and the spirit.
+        var anchor = rig.nami.transform.position + Spirit.AnchorOffset;
+        var xs = drawn.Select(d => d.transform.position.X - anchor.X).OrderBy(x => x).ToArray();
+        float span = rig.spirit.transform.position.X - anchor.X;
+        Assert.Equal(new[] { span / 4f, span / 2f, span * 3f / 4f }, xs, new FloatNear(0.01f));
+    }
+}
+
+sealed class FloatNear(float tolerance) : IEqualityComparer<float>
+{
+    public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+    public int GetHashCode(float v) => 0;
 }

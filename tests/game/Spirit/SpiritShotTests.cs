@@ -110,4 +110,17 @@ public class SpiritShotTests
         Assert.Equal(6f, (float)state["spirit"]!["position"]![0]!, 3);
         Assert.Equal(0f, (float)state["nami"]!["position"]![1]!, 3);
     }
+
+    [Fact]
+    public void A_missed_shot_is_gone_once_it_is_out_of_range_of_the_spirit()
+    {
+        using var rig = new SpiritRig();
+        rig.spirit.FireBullet(rig.ScreenOf(new Vector2(3f, 0.5f)));
+        var shot = Assert.Single(rig.Shots);
+        shot.rangoDisparo = 2f;
+        rig.w.Seconds(0.2f); // 1.2 units at speed 6
+        Assert.Single(rig.Shots);
+        rig.w.Seconds(0.3f);
+        Assert.Empty(rig.Shots);
+    }
 }
