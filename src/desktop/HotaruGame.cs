@@ -20,6 +20,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     readonly Stopwatch clock = new();
     readonly Stopwatch frameWork = new();
     long lastTicks, updateTicks, drawStartTicks;
+    long updateStartBytes, updateBytes, drawStartBytes;
     bool altEnterHeld, frameOpen;
     FrameTarget? frame;
     SpriteBatch? present;
@@ -30,12 +31,14 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     public HotaruGame(HostOptions o, Task<HostSession> loading)
     {
         this.loading = loading;
+        // Full screen covers the desktop; the window size is kept for Alt+Enter back to a window.
+        (int width, int height) size = o.Fullscreen ? DesktopSize(o.Width, o.Height) : (o.Width, o.Height);
         graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
-            PreferredBackBufferWidth = o.Width,
-            PreferredBackBufferHeight = o.Height,
+            PreferredBackBufferWidth = size.width,
+            PreferredBackBufferHeight = size.height,
             IsFullScreen = o.Fullscreen,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = DepthFormat.None,
@@ -84,6 +87,9 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
 
     void OnResized()
     {
+        // Going full screen while the window is made resizes it before the session is ours;
+        // Initialize reads the size once it is.
+        if (renderer is null) return;
         var b = Window.ClientBounds;
         if (b.Width < 1 || b.Height < 1) return;
         if (!graphics.IsFullScreen && (b.Width != graphics.PreferredBackBufferWidth || b.Height != graphics.PreferredBackBufferHeight))
@@ -115,19 +121,25 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         {
             windowedWidth = graphics.PreferredBackBufferWidth;
             windowedHeight = graphics.PreferredBackBufferHeight;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
+            (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = DesktopSize(windowedWidth, windowedHeight);
             graphics.IsFullScreen = true;
         }
         graphics.ApplyChanges();
         UpdateScreenSize();
     }
 
+    static (int width, int height) DesktopSize(int fallbackWidth, int fallbackHeight)
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return mode is { Width: > 0, Height: > 0 } ? (mode.Width, mode.Height) : (fallbackWidth, fallbackHeight);
+    }
+
     protected override void Update(GameTime gameTime)
     {
         frameWork.Restart();
         updateTicks = drawStartTicks = 0;
+        updateBytes = 0;
+        updateStartBytes = GC.GetAllocatedBytesForCurrentThread();
         if (frameOpen) session.AfterFrame(); // the last frame was never drawn (minimised)
         long now = clock.ElapsedTicks;
         // The first frame waited for start-up; it counts as an ordinary frame, not a catch-up.
@@ -146,12 +158,14 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         session.Runtime.Step(dt);
         frameOpen = true;
         updateTicks = frameWork.ElapsedTicks;
+        updateBytes = GC.GetAllocatedBytesForCurrentThread() - updateStartBytes;
     }
 
     protected override void Draw(GameTime gameTime)
     {
         if (!frameOpen) return;
         drawStartTicks = frameWork.ElapsedTicks;
+        drawStartBytes = GC.GetAllocatedBytesForCurrentThread();
         var pp = GraphicsDevice.PresentationParameters;
         var target = frame!.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.SetRenderTarget(target);
@@ -172,7 +186,8 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         if (renderer is null) return;
         frameWork.Stop();
         long end = frameWork.ElapsedTicks;
-        FrameTimed?.Invoke(new FrameTimes(Seconds(updateTicks), Seconds(end - drawStartTicks), Seconds(end)), renderer);
+        long drawBytes = drawStartTicks > 0 ? GC.GetAllocatedBytesForCurrentThread() - drawStartBytes : 0;
+        FrameTimed?.Invoke(new FrameTimes(Seconds(updateTicks), Seconds(end - drawStartTicks), Seconds(end), updateBytes, drawBytes), renderer);
         if (FirstFrameShown is { } first) { FirstFrameShown = null; first(); }
     }
 
@@ -190,5 +205,8 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     }
 }
 
-/// <summary>Where a frame's time went, in seconds: the update (input, script, runtime step), drawing to presenting, and all of it.</summary>
-public readonly record struct FrameTimes(double update, double draw, double total);
+/// <summary>
+/// Where a frame's time went, in seconds: the update (input, script, runtime step), drawing to
+/// presenting, and all of it; and the managed bytes the update and the drawing allocated.
+/// </summary>
+public readonly record struct FrameTimes(double update, double draw, double total, long updateBytes = 0, long drawBytes = 0);

@@ -103,7 +103,7 @@ public static class MiniHub
         w.Write("templates/MenuL.json", MenuL);
         w.Write("templates/MenuR.json", MenuR);
         w.Write("templates/White.json", """{ "name": "White", "components": [ { "type": "Probe" } ] }""");
-        w.Write("templates/Slot.json", """{ "name": "Slot", "components": [ { "type": "SaveSlot" } ] }""");
+        w.Write("templates/Slot.json", """{ "name": "Slot", "components": [ { "type": "SaveSlot", "title": { "object": "./Title" } } ], "children": [ { "name": "Title", "components": [ { "type": "Text" } ] } ] }""");
         if (config is not null) w.Write("config.txt", config);
         if (withCapture) w.Runtime.SetService<IScreenCapture>(new PlainScreenCapture(64, 36));
         return w;

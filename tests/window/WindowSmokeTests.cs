@@ -60,6 +60,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("Exception:", File.ReadAllText(P("hotaru.log")));
     }
 
+    [WindowFact]
+    public void FullScreenStartsAndDraws()
+    {
+        // Going full screen resizes the window while it is being made, before the session is the game's.
+        var run = Showcase($"""
+            frames 10
+            screenshot {P("full.png")}
+            quit
+            """, "--fullscreen");
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var shot = Load("full.png");
+        Assert.True(Colours(shot) > 2000, $"only {Colours(shot)} colours: the full-screen frame looks blank");
+        Assert.DoesNotContain("Exception:", File.ReadAllText(P("hotaru.log")));
+    }
+
     [Fact]
     public void TheShowcaseRunsHeadlessWithAPlainScreenshot()
     {

@@ -22,7 +22,7 @@ public sealed class FrameBench
     readonly List<FrameTimes> ours = new(Measured), plain = new(Measured);
     readonly List<int> drawCalls = new(Measured), sprites = new(Measured);
     int frame;
-    long allocStart;
+    long allocStart, updateBytes, drawBytes;
     double allocPerFrame = double.NaN;
     PlainSpriteLoop? loop;
     HotaruGame? game;
@@ -75,6 +75,8 @@ public sealed class FrameBench
         int n = frame - WarmUp;
         if (mode == "frames")
         {
+            // Split by where it happens: the runtime's step, or our drawing and presenting.
+            if (n <= AllocFrames) { updateBytes += t.updateBytes; drawBytes += t.drawBytes; }
             if (n == AllocFrames) allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)AllocFrames;
             ours.Add(t);
             drawCalls.Add(renderer.DrawCalls + 1); // and the copy of the frame to the window
@@ -104,6 +106,8 @@ public sealed class FrameBench
         Report("draw_calls_max", drawCalls.Max());
         Report("sprites_drawn_median", Percentile(sprites.Select(d => (double)d).ToList(), 0.5));
         Report("alloc_bytes_per_frame", allocPerFrame);
+        Report("alloc_bytes_per_frame_update", updateBytes / (double)AllocFrames);
+        Report("alloc_bytes_per_frame_draw", drawBytes / (double)AllocFrames);
         Report("capped_frames", game!.Runtime.Time.cappedFrames);
     }
 

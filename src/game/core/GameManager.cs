@@ -102,6 +102,12 @@ public class GameManager : Behaviour
     public IEnumerator UnloadSceneFirst()
     {
         var current = book ? book!.currentSceneName : "";
+        // A change to a scene that is not there would leave nothing to play: stay where we are.
+        if (!Runtime.Content.SceneExists(newScene))
+        {
+            Log.Write($"Level change: there is no scene {newScene}; staying in {current}");
+            yield break;
+        }
         var unload = Runtime.Scenes.UnloadSceneAsync(current);
         while (!unload.isDone) yield return null;
         previousScene = current;

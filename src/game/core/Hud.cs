@@ -33,8 +33,20 @@ public class Hud : Behaviour
     {
         var player = Player.instance;
         if (player) player!.hud = this;
+        ReportMissingPools();
         showMaxEnergy();
         showEnergy();
+    }
+
+    /// <summary>A pool left out of the HUD costs nothing to pay from; say so once, for the level's author.</summary>
+    void ReportMissingPools()
+    {
+        var missing = new List<string>();
+        if (energyVar is null) missing.Add(nameof(energyVar));
+        if (fireEnergyVar is null) missing.Add(nameof(fireEnergyVar));
+        if (hieloEnergyVar is null) missing.Add(nameof(hieloEnergyVar));
+        if (rayoEnergyVar is null) missing.Add(nameof(rayoEnergyVar));
+        if (missing.Count > 0) Log.Write($"{name}: no {string.Join(", ", missing)}; paying from those pools always succeeds");
     }
 
     protected override void Update()

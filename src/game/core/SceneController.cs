@@ -135,7 +135,7 @@ public class SceneController : Behaviour
         bool enemyNear = EnemyNear();
         PollTrigger(enemyNear);
         var target = objetoPulsado(posicion);
-        Serve(posicion, target, enemyNear, PointerOverInterface(), logSpell: true);
+        Serve(posicion, target, enemyNear, PointerOverInterface(posicion), logSpell: true);
     }
 
     /// <summary>The trigger's hysteresis: one click per rise above 0.7, re-armed below 0.3.</summary>
@@ -186,15 +186,19 @@ public class SceneController : Behaviour
         }
         if (!spell)
         {
-            if (spirit) spirit!.FireBullet(posicion);
+            // While the book shows, the spirit is frozen away with its level: no hidden shots.
+            if (spirit && spirit!.isActiveAndEnabled) spirit.FireBullet(posicion);
             return;
         }
+        if (!spell!.activeInHierarchy) return; // the spell bar is frozen with the level too
         if (logSpell) Log.Write("Spell: " + spell!.name);
         if (target is not null) spell!.SendMessage("Cast", target, SendMessageOptions.DontRequireReceiver);
         else spell!.SendMessage("Cast", null, SendMessageOptions.DontRequireReceiver);
     }
 
-    bool PointerOverInterface() => EventSystem.Of(Runtime).IsPointerOverGameObject();
+    // The pressed point itself, not any pointer: with two fingers down, the steering one may
+    // rest on a panel while the other taps the world.
+    bool PointerOverInterface(Vector2 posicion) => EventSystem.Of(Runtime).IsPointerOverUI(posicion);
 
     /// <summary>The world object drawn on top at a screen point among the pickable sorting layers, or null.</summary>
     public GameObject? objetoPulsado(Vector2 posicion)
@@ -229,7 +233,10 @@ public class SceneController : Behaviour
     {
         // The cursor may come with a level loaded after this controller started.
         if (!puntero) puntero = FindObjectOfType<Puntero>();
-        var point = puntero ? puntero!.transform.position.XY() : Vector2.Zero;
+        // No cursor on screen (none in the scene, or frozen away with the level while the book
+        // shows): there is nothing the player is pointing at.
+        if (!puntero || !puntero!.isActiveAndEnabled) return;
+        var point = puntero.transform.position.XY();
         var events = EventSystem.Of(Runtime);
         events.RaycastAll(new PointerEventData(events) { position = point }, uiHits);
 

@@ -60,6 +60,7 @@ public class AllyFollow : Behaviour
         if (!tilemap) tilemap = GameObject.Find("Floor tilemap")?.GetComponent<Tilemap>();
         if (!spirit) Log.Write($"{name}: nothing named {seguirA} to follow");
         if (!tilemap) Log.Write($"{name}: no Floor tilemap; she finds no path");
+        if (seguir is null) Log.Write($"{name}: no seguir variable; she stays where she is");
         sprite = GetComponentInChildren<SpriteRenderer>();
         SetSortingOrder();
     }

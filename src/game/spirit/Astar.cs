@@ -31,6 +31,10 @@ public sealed class Astar
     int width, height, stride, destinyIndex;
     bool[] walk = Array.Empty<bool>();
     PathNode[] nodes = Array.Empty<PathNode>();
+    // Costs and parents by cell, kept apart from the nodes so the search walks flat arrays; the
+    // nodes of the path found are filled in from them at the end.
+    float[] gs = Array.Empty<float>(), hs = Array.Empty<float>();
+    int[] parents = Array.Empty<int>();
     int[] state = Array.Empty<int>();
     long[] key = Array.Empty<long>();
     int[] heapSlot = Array.Empty<int>();
@@ -62,28 +66,46 @@ public sealed class Astar
         destinyIndex = Inside(destiny) ? Index(destiny.x, destiny.y) : -1;
 
         int first = Index(origin.x, origin.y);
-        var start = nodes[first];
-        start.parent = null;
-        start.position = new Vector3Int(origin.x, origin.y);
-        start.f = start.g = start.h = 0f;
+        gs[first] = hs[first] = 0f;
+        parents[first] = -1;
         state[first] = openCode;
         key[first] = Key(0f, nextStamp++);
         Push(first);
 
+        int i;
         while (true)
         {
             if (heapCount == 0) return null;
-            int i = Pop();
+            i = Pop();
             state[i] = closedCode;
-            currentNode = nodes[i];
             if (AnalizeNodes(i)) break;
             Settle();
         }
 
+        currentNode = Chain(i);
         result.Clear();
         for (var n = currentNode; n!.parent is not null; n = n.parent) result.Add(n.position);
         result.Reverse();
         return result;
+    }
+
+    /// <summary>The node of a cell with its parents back to the start, filled in from the search's arrays.</summary>
+    PathNode Chain(int i)
+    {
+        var node = nodes[i];
+        for (var n = node; ; )
+        {
+            n.position = new Vector3Int(i / stride - 1, i % stride - 1);
+            n.g = gs[i];
+            n.h = hs[i];
+            n.f = n.g + n.h;
+            int p = parents[i];
+            if (p < 0) { n.parent = null; break; }
+            n.parent = nodes[p];
+            n = n.parent;
+            i = p;
+        }
+        return node;
     }
 
     /// <summary>
@@ -114,28 +136,22 @@ public sealed class Astar
         if (!walk[n]) return false;
         int s = state[n];
         if (s == closedCode) return false;
-        var from = nodes[current];
-        float g = from.g + (isDiagonal ? DiagonalCost : StraightCost);
-        var m = nodes[n];
+        float g = gs[current] + (isDiagonal ? DiagonalCost : StraightCost);
         if (s == openCode)
         {
-            if (g < m.g)
+            if (g < gs[n])
             {
                 lowered[loweredCount] = n;
                 loweredKey[loweredCount] = key[n];
                 loweredCount++;
-                m.g = g;
-                m.f = m.g + m.h;
-                m.parent = from;
+                gs[n] = g;
+                parents[n] = current;
             }
             return false;
         }
-        int x = n / stride - 1, y = n % stride - 1;
-        m.parent = from;
-        m.position = new Vector3Int(x, y);
-        m.g = g;
-        m.h = Heuristic(x - destiny.x, y - destiny.y);
-        m.f = m.g + m.h;
+        parents[n] = current;
+        gs[n] = g;
+        hs[n] = HeuristicTo(n / stride - 1 - destiny.x, n % stride - 1 - destiny.y);
         state[n] = openCode;
         added[addedCount++] = n;
         return false;
@@ -145,6 +161,25 @@ public sealed class Astar
 
     /// <summary>Straight-line distance in cells (small against the step costs: it mostly breaks ties).</summary>
     public static float Heuristic(float dx, float dy) => MathF.Sqrt(dx * dx + dy * dy);
+
+    // The same distances, looked up: every offset a window of up to 64 cells a side can hold.
+    const int TableRadius = 64;
+    static readonly float[] Distances = MakeDistances();
+
+    static float[] MakeDistances()
+    {
+        var t = new float[TableRadius * TableRadius];
+        for (int dx = 0; dx < TableRadius; dx++)
+            for (int dy = 0; dy < TableRadius; dy++)
+                t[dx * TableRadius + dy] = Heuristic(dx, dy);
+        return t;
+    }
+
+    static float HeuristicTo(int dx, int dy)
+    {
+        uint ax = (uint)Math.Abs((long)dx), ay = (uint)Math.Abs((long)dy);
+        return ax < TableRadius && ay < TableRadius ? Distances[ax * TableRadius + ay] : Heuristic(dx, dy);
+    }
 
     /// <summary>
     /// Gives this expansion's changes their place among equal f: lowered nodes first, in the order
@@ -169,13 +204,13 @@ public sealed class Astar
         for (int a = 0; a < loweredCount; a++)
         {
             int i = lowered[a];
-            key[i] = Key(nodes[i].f, nextStamp++);
+            key[i] = Key(gs[i] + hs[i], nextStamp++);
             SiftUp(heapSlot[i]);
         }
         for (int a = 0; a < addedCount; a++)
         {
             int i = added[a];
-            key[i] = Key(nodes[i].f, nextStamp++);
+            key[i] = Key(gs[i] + hs[i], nextStamp++);
             Push(i);
         }
     }
@@ -200,6 +235,9 @@ public sealed class Astar
             {
                 nodes = new PathNode[cells];
                 for (int i = 0; i < cells; i++) nodes[i] = new PathNode();
+                gs = new float[cells];
+                hs = new float[cells];
+                parents = new int[cells];
                 walk = new bool[cells];
                 state = new int[cells];
                 key = new long[cells];

@@ -71,6 +71,19 @@ public class Spirit : Behaviour, IStateContributor
         var controller = SceneController.instance;
         if (controller) controller!.spirit = this;
         if (!ancla) ancla = GameObject.Find("Nami");
+        ReportMissingTuning();
+    }
+
+    /// <summary>One line naming the tuning variables the spirit was left without, so the level's author sees why it misbehaves.</summary>
+    void ReportMissingTuning()
+    {
+        var missing = new List<string>();
+        if (linkDistance is null) missing.Add(nameof(linkDistance) + " (the link is not measured)");
+        if (speed is null) missing.Add(nameof(speed) + " (it does not move)");
+        if (firePerSecond is null) missing.Add(nameof(firePerSecond) + " (it does not shoot)");
+        if (bulletDamage is null) missing.Add(nameof(bulletDamage));
+        if (bulletSpeed is null) missing.Add(nameof(bulletSpeed));
+        if (missing.Count > 0) Log.Write($"{name}: no {string.Join(", ", missing)}");
     }
 
     protected override void FixedUpdate()
@@ -123,7 +136,8 @@ public class Spirit : Behaviour, IStateContributor
     public void LinkEffect()
     {
         linkStrength = 1f;
-        if (!ancla)
+        // Without a link length there is nothing to measure against (reported at start).
+        if (!ancla || linkDistance is null)
         {
             attraction = Vector3.Zero;
         }

@@ -173,7 +173,13 @@ public sealed partial class ContentDatabase
     // ---- templates ------------------------------------------------------------------------
 
     /// <summary>The dormant prototype of a template; instantiate it to use it.</summary>
-    public GameObject? GetTemplate(string name)
+    public GameObject? GetTemplate(string name) => GetTemplate(name, reportMissing: true);
+
+    /// <summary>
+    /// The reader names a missing template itself, with the file and path that asked for it,
+    /// so it asks without the generic line (one line per fault).
+    /// </summary>
+    internal GameObject? GetTemplate(string name, bool reportMissing)
     {
         if (templates.TryGetValue(name, out var t)) return t;
         var file = $"templates/{name}.json";
@@ -188,7 +194,7 @@ public sealed partial class ContentDatabase
             var root = Runtime.Files.DataExists(file) ? ReadJson(file) : null;
             if (root is null)
             {
-                if (!Runtime.Files.DataExists(file)) Error(file, "", $"no template named '{name}'");
+                if (reportMissing && !Runtime.Files.DataExists(file)) Error(file, "", $"no template named '{name}'");
             }
             else
             {
@@ -210,6 +216,13 @@ public sealed partial class ContentDatabase
     {
         var proto = GetTemplate(template);
         return proto is null ? null : Runtime.Instantiate(proto, parent);
+    }
+
+    /// <summary>A copy of a template placed at a world position (under a parent if given).</summary>
+    public GameObject? Instantiate(string template, System.Numerics.Vector3 position, Transform? parent = null)
+    {
+        var proto = GetTemplate(template);
+        return proto is null ? null : Runtime.Instantiate(proto, position, parent);
     }
 
     // ---- scenes ---------------------------------------------------------------------------

@@ -54,8 +54,8 @@ public sealed class ReadContext
         if (e.TryGetProperty("template", out var tpl))
         {
             if (tpl.ValueKind != JsonValueKind.String) { Error(path + ".template", "expected a template name"); return null; }
-            var proto = db.GetTemplate(tpl.GetString()!);
-            if (proto is null) { Error(path + ".template", $"no template named '{tpl.GetString()}'"); return null; }
+            var proto = db.GetTemplate(tpl.GetString()!, reportMissing: false);
+            if (proto is null) { Error(path + ".template", MissingTemplate(tpl.GetString()!)); return null; }
             go = Cloner.Clone(proto);
         }
         else
@@ -373,7 +373,14 @@ public sealed class ReadContext
             Error(path, $"'{s}' is not a {type.Name} (one of {string.Join(", ", Enum.GetNames(type))})");
             return null;
         }
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n)) return Enum.ToObject(type, n);
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n))
+        {
+            var r = Enum.ToObject(type, n);
+            // Flags combine; any other enum takes only the numbers it names.
+            if (Enum.IsDefined(type, r) || type.IsDefined(typeof(FlagsAttribute), false)) return r;
+            Error(path, $"{n} is not a {type.Name} (one of {string.Join(", ", Enum.GetNames(type))})");
+            return null;
+        }
         Error(path, $"expected a {type.Name} name or number, got {Describe(v.ValueKind)}");
         return null;
     }
@@ -486,8 +493,8 @@ public sealed class ReadContext
     {
         if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("template", out var t) && t.ValueKind == JsonValueKind.String)
         {
-            var proto = db.GetTemplate(t.GetString()!);
-            if (proto is null) { Error(path, $"no template named '{t.GetString()}'"); return null; }
+            var proto = db.GetTemplate(t.GetString()!, reportMissing: false);
+            if (proto is null) { Error(path, MissingTemplate(t.GetString()!)); return null; }
             if (type == typeof(GameObject)) return proto;
             var c = proto.GetComponent(type);
             if (c is null) Error(path, $"template '{t.GetString()}' has no {type.Name}");
@@ -496,6 +503,12 @@ public sealed class ReadContext
         Error(path, $"expected {{\"object\": \"path\"}} or {{\"template\": \"name\"}} for a {type.Name}");
         return null;
     }
+
+    // A template that exists but failed has its own line already; this one says where it was wanted.
+    string MissingTemplate(string name)
+        => Runtime.Files.DataExists($"templates/{name}.json")
+            ? $"template '{name}' could not be read (see templates/{name}.json)"
+            : $"no template named '{name}'";
 
     object? ReadAssetRef(JsonElement v, Type type, string path)
     {

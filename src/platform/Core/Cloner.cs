@@ -86,6 +86,16 @@ public static class Cloner
             foreach (var item in src) list.Add(CopyValue(item, et, map));
             return list;
         }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            // Content reads string-keyed tables into these; a copy that shared one would let
+            // one enemy's edits show up on every other.
+            var vt = type.GetGenericArguments()[1];
+            var src = (IDictionary)value;
+            var dict = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
+            foreach (DictionaryEntry kv in src) dict[kv.Key] = CopyValue(kv.Value, vt, map);
+            return dict;
+        }
         if (IsPlainRecord(type))
         {
             if (map.TryGetValue(value, out var done)) return done;

@@ -175,9 +175,9 @@ public sealed class GameObject : Object
         }
     }
 
-    internal void OnParentChanged(bool wasRoot, bool wasActive)
+    internal void OnParentChanged(bool wasRoot, bool wasActive, Scene? oldScene)
     {
-        runtime?.OnReparented(this, wasRoot, wasActive);
+        runtime?.OnReparented(this, wasRoot, wasActive, oldScene);
     }
 
     internal int SiblingIndexInScene() => Scene?.roots.IndexOf(transform) ?? 0;

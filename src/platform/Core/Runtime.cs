@@ -238,17 +238,18 @@ public sealed partial class Runtime : IDisposable
     void ActivateTree(GameObject go)
     {
         if (!go.activeSelf || go.destroyed) return;
-        // Copy: an Awake may add components or destroy the object.
+        // Copy: an Awake may add components, destroy the object or hide it again (a panel
+        // that starts hidden); what is left waits for the next activation.
         var comps = go.components.ToArray();
         foreach (var c in comps)
         {
-            if (go.destroyed) return;
+            if (go.destroyed || !go.activeInHierarchy) return;
             if (c.destroyed) continue;
             Wake(c);
         }
         foreach (var c in comps)
         {
-            if (go.destroyed) return;
+            if (go.destroyed || !go.activeInHierarchy) return;
             if (!c.destroyed && c is Behaviour b && b.enabled) Enable(b);
         }
         foreach (var child in go.transform.children.ToArray()) ActivateTree(child.gameObject);
@@ -264,7 +265,7 @@ public sealed partial class Runtime : IDisposable
 
     void Enable(Behaviour b)
     {
-        if (b.enabledCalled || b.destroyed || b.owner is null || b.owner.destroyed) return;
+        if (b.enabledCalled || b.destroyed || b.owner is null || b.owner.destroyed || !b.owner.activeInHierarchy) return;
         b.enabledCalled = true;
         var t = b.traits;
         if (t.HasUpdate) updaters.Add(b, 0);
@@ -338,14 +339,15 @@ public sealed partial class Runtime : IDisposable
             }
     }
 
-    internal void OnReparented(GameObject go, bool wasRoot, bool wasActive)
+    internal void OnReparented(GameObject go, bool wasRoot, bool wasActive, Scene? oldScene)
     {
         if (go.runtime is null) return;
         if (go.transform.parent is null)
         {
             if (!wasRoot)
             {
-                var scene = go.scene ?? Scenes.ActiveScene;
+                // A child set loose stays in the scene it was in, so unloading that scene takes it.
+                var scene = oldScene is { isLoaded: true } ? oldScene : go.scene ?? Scenes.ActiveScene;
                 go.scene = scene;
                 if (scene is not null && !scene.roots.Contains(go.transform)) scene.roots.Add(go.transform);
             }

@@ -135,6 +135,7 @@ public class Transform : Component
         var worldPos = position;
         var worldRot = rotation;
         var wasActive = owner?.activeInHierarchy ?? false;
+        var oldScene = owner?.Scene;
         parentValue?.children.Remove(this);
         var oldRoot = parentValue is null;
         parentValue = newParent;
@@ -146,7 +147,7 @@ public class Transform : Component
             rotation = worldRot;
         }
         MarkDirty();
-        owner?.OnParentChanged(oldRoot, wasActive);
+        owner?.OnParentChanged(oldRoot, wasActive, oldScene);
     }
 
     public int GetSiblingIndex() => parentValue?.children.IndexOf(this) ?? owner?.SiblingIndexInScene() ?? 0;

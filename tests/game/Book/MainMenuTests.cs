@@ -47,7 +47,8 @@ public class MainMenuTests
         Menu(book).openLoad();
         w.Frame(30);
 
-        Assert.Equal(2, Slots(book.leftPage!).Count);
+        // The autosave is listed like any other save, newest first.
+        Assert.Equal(new[] { "autosave", "09:05 - 03/03 - chapter 1" }, Slots(book.leftPage!).Select(s => s.title!.text));
         Assert.Empty(Slots(book.rightPage!));
         Assert.Single(w.Log.Lines, l => l.Contains(".jpg is missing"));
     }

@@ -106,6 +106,27 @@ public class SceneFlowTests
         Assert.Equal(2, Count(w, "intro"));
     }
 
+    // A level door naming a scene that does not exist must not throw the player out of the level.
+    [Fact]
+    public void A_level_change_to_a_scene_that_does_not_exist_keeps_the_current_level()
+    {
+        using var w = MiniHub.Build();
+        var book = MiniHub.Open(w);
+        MiniHub.Play(w, book);
+        var level = book.level;
+        var manager = GameObject.Find("Game Manager")!.GetComponent<GameManager>()!;
+
+        manager.LoadScene("Level7");
+        w.Frame(20);
+
+        Assert.True(w.Runtime.Scenes.IsLoaded("Level1"));
+        Assert.Equal("Level1", book.currentSceneName);
+        Assert.Same(level, book.level);
+        Assert.True(level!.gameObject.activeInHierarchy);
+        Assert.False(book.gameObject.activeSelf);
+        Assert.Single(w.Log.Lines, l => l.Contains("Level7"));
+    }
+
     [Fact]
     public void A_level_whose_scene_is_missing_brings_the_book_back_with_one_line()
     {

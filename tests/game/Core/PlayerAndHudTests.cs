@@ -120,6 +120,24 @@ public class PlayerAndHudTests
     }
 
     [Fact]
+    public void A_hud_missing_a_pool_says_so_once_and_that_pool_pays_for_free()
+    {
+        using var w = new TestWorld();
+        w.Write("assets/energy.json", Pools);
+        w.Create("Player", typeof(Player));
+        var go = TestWorld.Dormant("HUD", typeof(Hud));
+        var hud = go.GetComponent<Hud>()!;
+        hud.energyVar = w.Asset<LimitedVar>("energy/free");
+        hud.hieloEnergyVar = w.Asset<LimitedVar>("energy/ice");
+        w.Live(go);
+        w.Frame(3);
+        var line = Assert.Single(w.Log.Lines, l => l.StartsWith("HUD: no "));
+        Assert.Equal("HUD: no fireEnergyVar, rayoEnergyVar; paying from those pools always succeeds", line);
+        Assert.True(hud.SpendEnergy(500f, EnergyType.Fuego));
+        Assert.False(hud.SpendEnergy(500f, EnergyType.Hielo));
+    }
+
+    [Fact]
     public void Without_a_hud_every_payment_succeeds()
     {
         using var w = new TestWorld();

@@ -131,6 +131,20 @@ public class PickingAndCursorTests
         Assert.Empty(r.Shots);
     }
 
+    // In the book the level's cursor is frozen away with its level: a pull must not press
+    // whatever lies under a cursor the player cannot see.
+    [Fact]
+    public void A_trigger_pull_with_the_cursor_hidden_does_nothing()
+    {
+        using var r = new InputRig();
+        var cursor = Cursor(r, r.Screen(4f, 0.5f));
+        cursor.transform.root.gameObject.SetActive(false);
+        r.Input.SetAxis(SceneController.TriggerAxis, 1f);
+        r.w.Frame();
+        Assert.Empty(r.Shots);
+        Assert.DoesNotContain(r.w.Log.Lines, l => l.StartsWith("Hits "));
+    }
+
     [Fact]
     public void A_trigger_pull_over_the_world_acts_at_the_cursor_like_a_press()
     {

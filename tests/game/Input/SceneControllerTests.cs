@@ -87,6 +87,35 @@ public class SceneControllerTests
         Assert.Equal(1f, r.rig.configuracion.joysticDir.Y, 3);
     }
 
+    // Only the pressed point decides whether the interface takes a press: a steering thumb
+    // resting on a panel must not swallow the other finger's taps.
+    [Fact]
+    public void A_steering_finger_over_the_interface_does_not_swallow_a_tap_elsewhere()
+    {
+        using var r = new InputRig();
+        var canvas = GameObject.With<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = GameObject.With<RectTransform>("Left strip");
+        panel.AddComponent<Image>();
+        panel.transform.SetParent(canvas.transform, false);
+        var rt = (RectTransform)panel.transform;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = new Vector2(0.25f, 1f);
+        rt.sizeDelta = Vector2.Zero;
+        r.w.Live(canvas);
+        r.w.Frame();
+
+        var steer = new Vector2(60f, 300f);
+        r.Down(1, steer);
+        r.Move(1, steer + new Vector2(0f, 200f));
+        var tap = r.Screen(3f, 0.5f);
+        r.Input.SetTouch(2, tap, true);
+        r.Move(1, steer + new Vector2(0f, 201f));
+        r.Input.SetTouch(2, tap, false);
+        r.Move(1, steer + new Vector2(0f, 202f));
+        Assert.Equal(1f, r.ShotDirection().X, 2);
+    }
+
     [Fact]
     public void With_no_fingers_a_mouse_click_is_a_press()
     {
@@ -208,5 +237,18 @@ public class SceneControllerTests
         r.Enemy(Vector2.Zero);
         r.Tap(r.Screen(2f, 2f));
         Assert.Empty(r.Shots);
+    }
+
+    // While the book shows, the level (and its spirit) is frozen: presses in the book must not
+    // fire hidden shots from it and spend the player's energy.
+    [Fact]
+    public void A_press_while_the_spirit_is_frozen_away_with_its_level_fires_nothing()
+    {
+        using var r = new InputRig();
+        r.spirit.gameObject.SetActive(false);
+        r.Tap(r.Screen(2f, 2f));
+        r.Click(r.Screen(-2f, 1f));
+        Assert.Empty(r.Shots);
+        Assert.Equal(-1000f, r.spirit.lastBullet);
     }
 }

@@ -34,4 +34,18 @@ public class ContentTests
             Assert.Equal(label, control.Find("Label")!.GetComponent<Text>()!.text);
         }
     }
+
+    // A variable with a save id that the save leaves out comes back at its initial value after a
+    // load: a learned ability, the spirit's form or the link warning would quietly be lost.
+    [Fact]
+    public void Every_game_variable_with_a_save_id_is_saved_and_no_two_share_an_id()
+    {
+        using var w = TestWorld.OverRealContent();
+        var db = w.Runtime.Content;
+        var saved = db.GetAsset<SaveManager>("save/manager")!.variables;
+        var all = db.AllAssets<FloatVar>().Where(v => v.id.StartsWith("vars/", StringComparison.Ordinal)).ToList();
+        Assert.Contains(all, v => v.id == "vars/spirit/avisoLink");
+        Assert.Empty(all.Where(v => !saved.Contains(v)).Select(v => v.id));
+        Assert.Empty(all.GroupBy(v => v.saveId).Where(g => g.Count() > 1).Select(g => string.Join(", ", g.Select(v => v.id))));
+    }
 }

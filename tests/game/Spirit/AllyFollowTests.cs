@@ -201,6 +201,22 @@ public class AllyFollowTests
     }
 
     [Fact]
+    public void Without_a_follow_mode_an_ally_stays_and_says_why_once()
+    {
+        using var r = new FollowRig();
+        var other = TestWorld.Dormant("Kitsune", typeof(Rigidbody2D), typeof(AllyFollow));
+        other.transform.position = new Vector3(2.5f, 0.2f, 0f);
+        var ally = other.GetComponent<AllyFollow>()!;
+        ally.speed = 2f;
+        r.w.Live(other);
+        r.SpiritTo(8.5f, 0.9f);
+        r.Step(30);
+        Assert.False(ally.moving);
+        Assert.Equal(2.5f, other.transform.position.X, 3);
+        Assert.Single(r.w.Log.Lines, l => l.Contains("Kitsune") && l.Contains("seguir"));
+    }
+
+    [Fact]
     public void With_the_spirit_in_her_own_cell_she_has_no_path_and_stays()
     {
         using var r = new FollowRig();

@@ -59,6 +59,20 @@ public class SpiritLinkTests
         Assert.Equal(1f, rig.spirit.linkStrength);
     }
 
+    // A spirit left without its tuning must say so, not end the game on its first step.
+    [Fact]
+    public void A_spirit_missing_its_link_length_or_fire_rate_says_so_once_and_is_not_lost_for_it()
+    {
+        using var rig = new SpiritRig(before: s => { s.linkDistance = null; s.firePerSecond = null; });
+        rig.PlaceAt(9f);
+        for (int i = 0; i < 5; i++) rig.Step();
+        var line = Assert.Single(rig.w.Log.Lines, l => l.Contains("linkDistance"));
+        Assert.Contains("firePerSecond", line);
+        Assert.False(rig.death.gameObject.activeSelf);
+        Assert.Equal(1f, rig.spirit.linkStrength);
+        Assert.Equal(1f, rig.Runtime.Time.timeScale);
+    }
+
     [Fact]
     public void At_8_01_with_length_4_the_link_breaks()
     {

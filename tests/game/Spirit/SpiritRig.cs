@@ -22,7 +22,7 @@ public sealed class SpiritRig : IDisposable
 
     public static FloatVar Var(float value) => new() { Value = value, InitialValue = value };
 
-    public SpiritRig(bool withDeathScreen = true)
+    public SpiritRig(bool withDeathScreen = true, Action<Spirit>? before = null)
     {
         ScreenState.Of(w.Runtime).SetSize(1280, 720);
         var cam = TestWorld.Dormant("Level Camera", typeof(Camera));
@@ -62,6 +62,7 @@ public sealed class SpiritRig : IDisposable
         spirit.avisoLink = avisoLink;
         spirit.configuracion = configuracion;
         spirit.bulletPrefab = shot.GetComponent<Bullet>();
+        before?.Invoke(spirit);
         w.Live(go);
         // Frames as long as we like: the fire-rate tests step whole fractions of a second.
         w.Runtime.Time.maximumDeltaTime = 10f;

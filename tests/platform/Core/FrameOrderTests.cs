@@ -120,6 +120,37 @@ public class FrameOrderTests
         Assert.Equal(0, w.Runtime.Routines.Count);
     }
 
+    sealed class Ticker : Behaviour
+    {
+        public int calls, ticks;
+        void Ping() => calls++;
+        public void Go()
+        {
+            Invoke(nameof(Ping), 0.2f);
+            InvokeRepeating(nameof(Ping), 0.1f, 0.1f);
+            StartCoroutine(Tick());
+        }
+        System.Collections.IEnumerator Tick() { while (true) { ticks++; yield return null; } }
+    }
+
+    [Fact]
+    public void Delayed_calls_and_routines_end_with_their_component_while_its_object_lives_on()
+    {
+        using var w = new TestWorld();
+        var go = w.Create("t", typeof(Ticker));
+        var t = go.GetComponent<Ticker>()!;
+        t.Go();
+        w.Seconds(0.15f);
+        Assert.Equal(1, t.calls);
+        w.Runtime.Destroy(t);
+        int ticks = t.ticks;
+        w.Seconds(1f);
+        Assert.Equal((1, ticks + 1), (t.calls, t.ticks)); // the frame of the destroy still runs
+        Assert.Equal(0, w.Runtime.Timers.Count);
+        Assert.Equal(0, w.Runtime.Routines.Count);
+        Assert.True(go.IsLive);
+    }
+
     sealed class Throws : Behaviour
     {
         public int updates;

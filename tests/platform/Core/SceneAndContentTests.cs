@@ -41,6 +41,7 @@ public sealed class Holder : Behaviour
     public GameObject? other;
     public Holder? partner;
     public List<GameObject> group = new();
+    public Dictionary<string, int> table = new();
     public GameObject? prefab;
     public int awakeSawCount = -1;
     protected override void Awake() => awakeSawCount = count;
@@ -109,8 +110,9 @@ public class SceneAndContentTests
             { "objects": [
               { "name": "A", "components": [ { "type": "Nope" }, { "type": "Holder", "speed": "fast", "count": 1.5, "label": "ok",
                  "partner": { "object": "Missing" }, "counter": "vars/none", "typo": 1 } ] },
-              { "name": "B" } ] }
+              { "name": "B" }, { "template": "Cracked" } ] }
             """);
+        w.Write("templates/Cracked.json", "{ \"name\": ");
         w.Write("scenes/Broken.json", "{ \"objects\": [ ");
         var scene = w.Runtime.Scenes.LoadScene("Bad");
         Assert.NotNull(scene);
@@ -123,6 +125,8 @@ public class SceneAndContentTests
         Assert.Contains(lines, l => l.Contains("$.objects[0].components[1].partner: no object at 'Missing'"));
         Assert.Contains(lines, l => l.Contains("$.objects[0].components[1].counter: no asset 'vars/none'"));
         Assert.Contains(lines, l => l.Contains("$.objects[0].components[1].typo: Holder has no field 'typo'"));
+        Assert.Contains(lines, l => l.StartsWith("templates/Cracked.json: ") && l.Contains("malformed JSON"));
+        Assert.Contains("scenes/Bad.json: $.objects[2].template: template 'Cracked' could not be read (see templates/Cracked.json)", lines);
 
         var broken = w.Runtime.Scenes.LoadSceneAsync("Broken");
         var missing = w.Runtime.Scenes.LoadSceneAsync("Nowhere");
@@ -132,6 +136,39 @@ public class SceneAndContentTests
         Assert.NotNull(missing.error);
         Assert.Contains(w.Log.Lines, l => l.StartsWith("scenes/Broken.json:") && l.Contains("malformed JSON"));
         Assert.Null(w.Runtime.Scenes.GetSceneByName("Broken"));
+        Assert.Single(w.Log.Lines, l => l.Contains("Broken"));
+        Assert.Equal("scenes/Nowhere.json: no scene named 'Nowhere'", Assert.Single(w.Log.Lines, l => l.Contains("Nowhere")));
+    }
+
+    // One wrong value of each kind: exactly one line naming file, path and what was wanted.
+    public static TheoryData<string, string> BadValues => new()
+    {
+        { "\"mood\": 7", "mood: 7 is not a Mood" },
+        { "\"mood\": \"Sleepy\"", "mood: 'Sleepy' is not a Mood" },
+        { "\"offset\": [1]", "offset: expected [x, y]" },
+        { "\"where\": \"up\"", "where: expected a vector, got a string" },
+        { "\"tint\": \"#GG0000\"", "tint: expected a colour" },
+        { "\"numbers\": [1, \"two\"]", "numbers[1]: expected a number" },
+        { "\"shape\": { \"type\": \"Blob\" }", "shape.type: unknown type 'Blob'" },
+        { "\"counter\": { \"asset\": \"vars/none\" }", "counter: no asset 'vars/none'" },
+        { "\"prefab\": { \"template\": \"None\" }", "prefab: no template named 'None'" },
+        { "\"other\": { \"object\": \"Nowhere\" }", "other: no object at 'Nowhere'" },
+        { "\"partner\": { \"object\": \"B\" }", "partner: 'B' has no Holder" },
+        { "\"group\": [ { \"object\": \"B\" }, { \"object\": \"Gone\" } ]", "group[1]: no object at 'Gone'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_wrong_value_of_any_kind_is_one_line_and_the_rest_of_the_file_loads(string field, string line)
+    {
+        using var w = new TestWorld();
+        w.Write("scenes/S.json", $$"""
+            { "objects": [ { "name": "A", "components": [ { "type": "Holder", "label": "kept", {{field}} } ] }, { "name": "B" } ] }
+            """);
+        var scene = w.Runtime.Scenes.LoadScene("S");
+        Assert.Equal(2, scene!.rootCount);
+        Assert.Equal("kept", GameObject.Find("A")!.GetComponent<Holder>()!.label);
+        Assert.StartsWith("scenes/S.json: $.objects[0].components[0]." + line, Assert.Single(w.Log.Lines));
     }
 
     [Fact]
@@ -159,6 +196,22 @@ public class SceneAndContentTests
     }
 
     [Fact]
+    public void A_child_set_loose_stays_in_its_scene_and_goes_when_that_scene_unloads()
+    {
+        using var w = new TestWorld();
+        w.Write("scenes/Level.json", """{ "objects": [ { "name": "Nami", "children": [ { "name": "Shot" } ] } ] }""");
+        var level = w.Runtime.Scenes.LoadScene("Level")!;
+        var shot = GameObject.Find("Nami/Shot")!;
+        shot.transform.SetParent(null);
+        Assert.Same(level, shot.Scene);
+        Assert.Contains(shot, level.GetRootGameObjects());
+        w.Runtime.Scenes.UnloadSceneAsync("Level");
+        w.Frame(2);
+        Assert.False(shot.IsLive);
+        Assert.Empty(w.Scene.GetRootGameObjects());
+    }
+
+    [Fact]
     public void Instantiating_a_template_remaps_internal_references_and_copies_records()
     {
         using var w = new TestWorld();
@@ -180,6 +233,34 @@ public class SceneAndContentTests
         Assert.Equal(3, hb.stats.hp); // records are copied
         var c = Component.Instantiate(a);
         Assert.Same(c.transform.Find("Eye")!.gameObject, c.GetComponent<Holder>()!.other);
+    }
+
+    [Fact]
+    public void Nested_templates_lists_of_references_and_tables_belong_to_each_copy()
+    {
+        using var w = new TestWorld();
+        w.Write("templates/Eye.json", """
+            { "name": "Eye", "components": [ { "type": "Holder", "other": { "object": "./Pupil" }, "group": [ { "object": "./Pupil" }, { "object": "." } ] } ],
+              "children": [ { "name": "Pupil", "components": [ { "type": "Holder" } ] } ] }
+            """);
+        w.Write("templates/Face.json", """
+            { "name": "Face", "components": [ { "type": "Holder", "table": { "blinks": 1 },
+                "group": [ { "object": "./Eye" }, { "object": "./Eye/Pupil" } ] } ],
+              "children": [ { "template": "Eye" } ] }
+            """);
+        var a = w.Runtime.Content.Instantiate("Face", new Vector3(3, 0, 0))!;
+        var b = w.Runtime.Content.Instantiate("Face")!;
+        Assert.Empty(w.Log.Lines);
+        Assert.Equal(3f, a.transform.position.X);
+        var eye = a.transform.Find("Eye")!.gameObject;
+        var pupil = a.transform.Find("Eye/Pupil")!.gameObject;
+        Assert.Equal(new[] { eye, pupil }, a.GetComponent<Holder>()!.group);
+        var inner = eye.GetComponent<Holder>()!;
+        Assert.Same(pupil, inner.other);
+        Assert.Equal(new[] { pupil, eye }, inner.group);
+        a.GetComponent<Holder>()!.table["blinks"] = 5;
+        Assert.Equal(1, b.GetComponent<Holder>()!.table["blinks"]);
+        Assert.Same(b.transform.Find("Eye/Pupil")!.gameObject, b.transform.Find("Eye")!.GetComponent<Holder>()!.other);
     }
 
     [Fact]
