@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Hotaru.Platform;
@@ -29,12 +30,10 @@ public sealed class FontLibrary : IDisposable
     public FontLibrary(FileStore files, Log log)
     {
         this.log = log;
-        var fallback = files.ReadDataBytes("fonts/ui-regular.ttf");
-        if (fallback is null) log.Write("fonts/ui-regular.ttf is missing; text cannot be drawn");
+        var fallback = Read(files, log, "ui-regular.ttf", "text cannot be drawn");
         foreach (var (name, file) in faces)
         {
-            var bytes = name == DefaultFace ? fallback : files.ReadDataBytes($"fonts/{file}");
-            if (bytes is null && name != DefaultFace) log.Write($"fonts/{file} is missing; '{name}' text uses the UI face");
+            var bytes = name == DefaultFace ? fallback : Read(files, log, file, $"'{name}' text uses the UI face");
             var system = new FontSystem(new FontSystemSettings { KernelWidth = 0, KernelHeight = 0, TextureWidth = 1024, TextureHeight = 1024 });
             int added = 0;
             try
@@ -53,6 +52,44 @@ public sealed class FontLibrary : IDisposable
     }
 
     public bool HasFaces => systems.Count > 0;
+
+    /// <summary>A font file's bytes, or null and one log line when it is missing or not a font the rasteriser can read.</summary>
+    static byte[]? Read(FileStore files, Log log, string file, string otherwise)
+    {
+        var path = $"fonts/{file}";
+        var bytes = files.DataExists(path) ? files.ReadDataBytes(path) : null;
+        if (bytes is null) { log.Write($"{path} is missing; {otherwise}"); return null; }
+        if (Problem(bytes) is { } why) { log.Write($"{path} cannot be used ({why}); {otherwise}"); return null; }
+        return bytes;
+    }
+
+    /// <summary>
+    /// Why the rasteriser cannot be given these bytes, or null. stb_truetype trusts a font's table
+    /// offsets and reads past the end of a broken file (a crash no catch can stop), so the table
+    /// directory and the tables it needs are checked first.
+    /// </summary>
+    public static string? Problem(byte[] font)
+    {
+        if (font.Length >= 4 && BinaryPrimitives.ReadUInt32BigEndian(font) == 0x74746366) return "a font collection, not a single font"; // "ttcf"
+        if (FontCoverage.Read(font, out var why) is null) return why;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
+        if (12L + 16L * tables > font.Length) return "the table directory is cut short";
+        var found = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < tables; i++)
+        {
+            var record = font.AsSpan(12 + 16 * i, 16);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]), length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            var tag = System.Text.Encoding.ASCII.GetString(record[..4]);
+            if (offset + length > font.Length) return $"its '{tag}' table points outside the file";
+            found.Add(tag);
+        }
+        foreach (var need in required)
+            if (!found.Contains(need)) return $"it has no '{need}' table";
+        if (!(found.Contains("glyf") && found.Contains("loca")) && !found.Contains("CFF ")) return "it has no outlines ('glyf' or 'CFF ')";
+        return null;
+    }
+
+    static readonly string[] required = ["cmap", "head", "hhea", "hmtx", "maxp"];
 
     /// <summary>The face at a pixel size (rounded to a whole pixel); null when no font could be read.</summary>
     public DynamicSpriteFont? Get(string? face, float pixelSize)

@@ -192,6 +192,25 @@ public sealed partial class Animator
         Runtime.InstallAnimation();
         EnsureBound();
         if (bound is not null && state >= 0) Enter(state, stateTime);
+        if (bound is not null) BindAll();
+    }
+
+    /// <summary>
+    /// Binds every state's tracks when the animator wakes, so entering a state in play allocates
+    /// nothing; a state with a track not found yet binds (and warns) on entry as before.
+    /// </summary>
+    void BindAll()
+    {
+        for (int s = 0; s < bindings.Length; s++)
+        {
+            if (bindings[s] is not null) continue;
+            var tracks = bound!.states[s].clip.tracks;
+            var list = new AnimationTrackBinding[tracks.Length];
+            bool all = true;
+            for (int i = 0; i < tracks.Length && all; i++)
+                all = (list[i] = AnimationTrackBinding.Bind(tracks[i], gameObject, out _)!) is not null;
+            if (all) bindings[s] = list;
+        }
     }
 
     internal override void InternalEnable() => Runtime.Service<AnimationSystem>().Add(this);

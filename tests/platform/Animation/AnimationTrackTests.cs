@@ -40,6 +40,39 @@ public class AnimationTrackTests
     }
 
     [Fact]
+    public void Entering_a_state_for_the_first_time_allocates_nothing_once_the_animator_is_awake()
+    {
+        using var w = new TestWorld();
+        w.Write("animations/bob.json", """
+            { "parameters": { "up": false },
+              "states": {
+                "rest": { "length": 1, "tracks": [ { "property": "localPosition.y", "keys": [ [0, 0], [1, 0] ] } ] },
+                "rise": { "length": 1, "tracks": [ { "property": "localPosition.y", "keys": [ [0, 0], [1, 1] ] } ] } },
+              "anyState": [ { "to": "rise", "conditions": [ "up" ] } ] }
+            """);
+        Animator Make()
+        {
+            var go = new GameObject("Bob");
+            var a = go.AddComponent<Animator>();
+            a.controller = w.Runtime.AnimatorControllers().Get("bob");
+            w.Runtime.AddToWorld(go, w.Scene);
+            return a;
+        }
+        // A first animator warms the code paths; the second is the one measured.
+        var warm = Make();
+        w.Frame(2);
+        warm.SetBool("up", true);
+        w.Frame(2);
+        var a = Make();
+        w.Frame(2);
+        a.SetBool("up", true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("rise"));
+    }
+
+    [Fact]
     public void A_missing_frame_is_one_line_naming_the_file_and_item_and_its_neighbour_stands_in()
     {
         using var w = new TestWorld();
