@@ -4,10 +4,9 @@ namespace Hotaru.Game.Tests;
 
 public class DialogHooksTests
 {
-    [Fact]
-    public void An_empty_dialog_ends_at_once_giving_back_time_and_the_return_button()
+    /// <summary>A live player and HUD; returns the HUD's return-to-book button.</summary>
+    static GameObject PlayerWithHud(TestWorld w)
     {
-        using var w = new TestWorld();
         w.Create("Player", typeof(Player));
         var hudGo = TestWorld.Dormant("HUD", typeof(Hud));
         var button = new GameObject("Return");
@@ -15,6 +14,14 @@ public class DialogHooksTests
         hudGo.GetComponent<Hud>()!.returnToBookButton = button;
         w.Live(hudGo);
         w.Frame();
+        return button;
+    }
+
+    [Fact]
+    public void An_empty_dialog_ends_at_once_giving_back_time_and_the_return_button()
+    {
+        using var w = new TestWorld();
+        var button = PlayerWithHud(w);
 
         new DialogObject().StartDialog();
 
@@ -26,13 +33,7 @@ public class DialogHooksTests
     public void A_waiting_dialog_pauses_time_and_hides_the_return_button_until_it_ends()
     {
         using var w = new TestWorld();
-        w.Create("Player", typeof(Player));
-        var hudGo = TestWorld.Dormant("HUD", typeof(Hud));
-        var button = new GameObject("Return");
-        button.transform.SetParent(hudGo.transform, false);
-        hudGo.GetComponent<Hud>()!.returnToBookButton = button;
-        w.Live(hudGo);
-        w.Frame();
+        var button = PlayerWithHud(w);
         var wait = new WaitStep();
         var dialog = new DialogObject { actions = { wait, new NoteAction { note = "after" } } };
 

@@ -1,9 +1,0 @@
-using Hotaru.Platform;
-
-namespace Hotaru.Game;
-
-/// <summary>A cut-scene action a dialog step runs; it decides when the dialog goes on.</summary>
-public abstract class SpecialAction : Asset
-{
-    public abstract void DoAction(DialogObject dialog);
-}

@@ -1,0 +1,41 @@
+using Hotaru.Platform;
+
+namespace Hotaru.Game.Tests;
+
+/// <summary>
+/// Plays a script over the real content headless, in a temporary folder that holds the user
+/// data, the log and whatever the script writes; the folder goes when this is disposed.
+/// </summary>
+public sealed class HeadlessScript : IDisposable
+{
+    public readonly string Root = Path.Combine(Path.GetTempPath(), "hotaru-script-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public HeadlessScript() => Directory.CreateDirectory(Root);
+
+    public string PathOf(string name) => Path.Combine(Root, name);
+    public string[] LogLines => File.ReadAllLines(PathOf("log.txt"));
+
+    /// <summary>Runs the script from the start scene to its end; the session is handed back closed.</summary>
+    public HostSession Run(string script)
+    {
+        File.WriteAllText(PathOf("script.txt"), script);
+        var options = new HostOptions
+        {
+            DataFolder = TestWorld.RealContent,
+            UserFolder = PathOf("user"),
+            LogFile = PathOf("log.txt"),
+            Headless = true,
+            Seed = 3,
+            ScriptFile = PathOf("script.txt"),
+        };
+        using var session = HostSession.Create(options, new[] { typeof(GameAssembly).Assembly });
+        Assert.True(session.LoadStartScene());
+        HeadlessHost.Run(session);
+        return session;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, true); } catch (IOException) { }
+    }
+}
