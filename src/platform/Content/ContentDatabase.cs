@@ -44,7 +44,7 @@ public sealed partial class ContentDatabase
     {
         var e = new ContentError(file, path, message);
         errors.Add(e);
-        if (!QuietErrors) Runtime.Log.Write(e.ToString());
+        if (!QuietErrors) Runtime.Log.Error(e.ToString());
     }
 
     /// <summary>Teaches the reader a value type it cannot build from fields (sprites, clips...).</summary>

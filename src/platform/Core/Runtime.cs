@@ -52,7 +52,7 @@ public sealed partial class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        Log = options.Log ?? new Log(options.LogFile, options.EchoLog);
+        Log = options.Log ?? new Log(options.LogFile, options.Echo ?? (options.EchoLog ? LogEcho.All : LogEcho.None));
         Random = new GameRandom(options.Seed ?? (uint)Environment.TickCount);
         Files = new FileStore(options.DataFolder, options.UserFolder, Log);
         Types = new TypeRegistry(options.Assemblies);
@@ -192,7 +192,7 @@ public sealed partial class Runtime : IDisposable
     internal void Report(Exception e, object? where)
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        Log.Write($"{inner.GetType().Name}: {inner.Message} in {where}");
+        Log.Error($"{inner.GetType().Name}: {inner.Message} in {where}");
         if (Environment.GetEnvironmentVariable("HOTARU_TRACE") == "1") Log.Write(inner.StackTrace ?? "");
     }
 
@@ -471,6 +471,8 @@ public sealed class RuntimeOptions
     public string? UserFolder;
     public string? LogFile;
     public bool EchoLog = true;
+    /// <summary>When set, which lines go to standard error (overrides <see cref="EchoLog"/>).</summary>
+    public LogEcho? Echo;
     public uint? Seed;
     public Log? Log;
     /// <summary>Assemblies whose types content may name (the platform's is always included).</summary>
