@@ -28,6 +28,7 @@ public sealed partial class ContentDatabase
     readonly HashSet<string> templatesLoading = new();
     readonly Dictionary<Type, Func<JsonElement, ReadContext.PathContext, object?>> converters = new();
     readonly List<ContentError> errors = new();
+    readonly List<ContentError> warnings = new();
     readonly List<IDisposable> documents = new();
 
     internal ContentDatabase(Runtime runtime)
@@ -39,6 +40,12 @@ public sealed partial class ContentDatabase
     public IReadOnlyList<ContentError> Errors => errors;
     /// <summary>When set, errors are collected without writing log lines (the checker prints them).</summary>
     public bool QuietErrors { get; set; }
+
+    /// <summary>Things worth a writer's attention that still play well (a text in one language only).</summary>
+    public IReadOnlyList<ContentError> Warnings => warnings;
+
+    /// <summary>Collected for the content check; play goes on without a log line.</summary>
+    public void Warn(string file, string path, string message) => warnings.Add(new ContentError(file, path, message));
 
     public void Error(string file, string path, string message)
     {

@@ -40,6 +40,7 @@ public sealed class HostSession : IDisposable
             LogFile = LogPath(options),
             Seed = options.Seed,
             Echo = options.Verbose ? LogEcho.All : LogEcho.Errors,
+            Language = options.Language,
         };
         ro.Assemblies.AddRange(gameAssemblies);
         var runtime = new Runtime(ro);
@@ -142,7 +143,12 @@ public sealed class HostSession : IDisposable
         var all = start.Count > 0 && !Directory.Exists(Runtime.Files.DataFolder) ? start : start.Concat(Runtime.Content.CheckAll());
         var errors = all.Select(e => e.ToString()).Distinct().ToList();
         foreach (var e in errors) output.WriteLine(e);
-        output.WriteLine(errors.Count == 0 ? "content: no errors" : $"content: {errors.Count} error{(errors.Count == 1 ? "" : "s")}");
+        // Warnings are lines of their own and never fail the check.
+        var warnings = Runtime.Content.Warnings.Select(w => $"warning: {w}").Distinct().ToList();
+        foreach (var w in warnings) output.WriteLine(w);
+        var summary = errors.Count == 0 ? "content: no errors" : $"content: {errors.Count} error{(errors.Count == 1 ? "" : "s")}";
+        if (warnings.Count > 0) summary += $", {warnings.Count} warning{(warnings.Count == 1 ? "" : "s")}";
+        output.WriteLine(summary);
         return errors.Count == 0 ? 0 : 1;
     }
 
