@@ -43,6 +43,7 @@ public sealed partial class ContentDatabase
     readonly HashSet<string> templatesLoading = new();
     readonly Dictionary<Type, Func<JsonElement, ReadContext.PathContext, object?>> converters = new();
     readonly List<ContentError> errors = new();
+    readonly List<ContentError> warnings = new();
     readonly List<IDisposable> documents = new();
 
     internal ContentDatabase(Runtime runtime)
@@ -56,6 +57,12 @@ public sealed partial class ContentDatabase
     public int ErrorCount { get; private set; }
     /// <summary>When set, errors are collected without writing log lines (the checker prints them).</summary>
     public bool QuietErrors { get; set; }
+
+    /// <summary>Things worth a writer's attention that still play well (a text in one language only).</summary>
+    public IReadOnlyList<ContentError> Warnings => warnings;
+
+    /// <summary>Collected for the content check; play goes on without a log line.</summary>
+    public void Warn(string file, string path, string message) => warnings.Add(new ContentError(file, path, message));
 
     /// <summary>A run of errors from one file shows this many, then one line counting the rest.</summary>
     public const int MaxErrorsInARun = 20;

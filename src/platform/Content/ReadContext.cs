@@ -327,6 +327,8 @@ public sealed class ReadContext
         if (type == typeof(string))
         {
             if (v.ValueKind == JsonValueKind.Null) return null;
+            // Any shown string may be bilingual; a plain string field takes the language of the run.
+            if (LocalizedText.LooksBilingual(v)) return LocalizedText.Read(v, new PathContext(this, path))?.Get(Runtime.Language);
             return Expect(v, JsonValueKind.String, path) ? v.GetString() : null;
         }
         if (type == typeof(bool))
@@ -603,5 +605,6 @@ public sealed class ReadContext
         public ContentDatabase Content => ctx.Content;
         public Runtime Runtime => ctx.Runtime;
         public void Error(string message) => ctx.Error(path, message);
+        public void Warn(string message) => ctx.Content.Warn(ctx.File, path, message);
     }
 }

@@ -37,6 +37,8 @@ public sealed partial class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public ContentDatabase Content { get; }
     public TypeRegistry Types { get; }
+    /// <summary>The language texts are shown in; content read after a change uses the new one.</summary>
+    public Language Language { get; set; }
     readonly List<IRuntimeSystem> systems = new();
     readonly Dictionary<Type, object> services = new();
     readonly Dictionary<Type, Component> singles = new();
@@ -61,6 +63,7 @@ public sealed partial class Runtime : IDisposable
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Content = new ContentDatabase(this);
+        Language = options.Language;
         current = this;
         InstallModules();
     }
@@ -472,6 +475,7 @@ public sealed class RuntimeOptions
     public string? LogFile;
     public bool EchoLog = true;
     public uint? Seed;
+    public Language Language;
     public Log? Log;
     /// <summary>Assemblies whose types content may name (the platform's is always included).</summary>
     public List<System.Reflection.Assembly> Assemblies = new();

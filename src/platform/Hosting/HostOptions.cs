@@ -5,14 +5,14 @@ namespace Hotaru.Platform;
 /// <summary>
 /// The program's command line:
 /// <c>hotaru [--data DIR] [--user-data DIR] [--windowed WxH | --fullscreen] [--seed N]
-/// [--scene NAME] [--headless] [--frames N] [--script FILE] [--log FILE] [--check-content]</c>.
+/// [--scene NAME] [--headless] [--frames N] [--script FILE] [--log FILE] [--lang es|en] [--check-content]</c>.
 /// </summary>
 public sealed class HostOptions
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
     public const string Usage =
         "usage: hotaru [--data DIR] [--user-data DIR] [--windowed WxH | --fullscreen] [--seed N] " +
-        "[--scene NAME] [--headless] [--frames N] [--script FILE] [--log FILE] [--check-content]";
+        "[--scene NAME] [--headless] [--frames N] [--script FILE] [--log FILE] [--lang es|en] [--check-content]";
 
     public string? DataFolder;
     public string? UserFolder;
@@ -26,6 +26,8 @@ public sealed class HostOptions
     public string? ScriptFile;
     public string? LogFile;
     public bool CheckContent;
+    /// <summary>The language of the texts; Spanish unless asked.</summary>
+    public Language Language = Language.es;
 
     /// <summary>Reads the arguments; null and one line in <paramref name="error"/> when they are wrong.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -48,6 +50,12 @@ public sealed class HostOptions
                 case "--log": o.LogFile = Value(); if (o.LogFile is null) return Fail(out error, $"{a} needs a file"); break;
                 case "--script": o.ScriptFile = Value(); if (o.ScriptFile is null) return Fail(out error, $"{a} needs a file"); break;
                 case "--scene": o.Scene = Value(); if (string.IsNullOrWhiteSpace(o.Scene)) return Fail(out error, $"{a} needs a scene name"); break;
+                case "--lang":
+                {
+                    var v = Value();
+                    if (!LocalizedText.TryParseLanguage(v, out o.Language)) return Fail(out error, $"{a} needs es or en, not '{v}'");
+                    break;
+                }
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--check-content": o.CheckContent = true; break;

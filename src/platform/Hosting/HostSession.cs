@@ -39,6 +39,7 @@ public sealed class HostSession : IDisposable
             UserFolder = user,
             LogFile = options.LogFile ?? Path.Combine(user, LogFileName),
             Seed = options.Seed,
+            Language = options.Language,
         };
         ro.Assemblies.AddRange(gameAssemblies);
         var runtime = new Runtime(ro);
@@ -106,7 +107,12 @@ public sealed class HostSession : IDisposable
         // A file read by two checks reports its fault twice; once is enough.
         var errors = Runtime.Content.CheckAll().Select(e => e.ToString()).Distinct().ToList();
         foreach (var e in errors) output.WriteLine(e);
-        output.WriteLine(errors.Count == 0 ? "content: no errors" : $"content: {errors.Count} error{(errors.Count == 1 ? "" : "s")}");
+        // Warnings are lines of their own and never fail the check.
+        var warnings = Runtime.Content.Warnings.Select(w => $"warning: {w}").Distinct().ToList();
+        foreach (var w in warnings) output.WriteLine(w);
+        var summary = errors.Count == 0 ? "content: no errors" : $"content: {errors.Count} error{(errors.Count == 1 ? "" : "s")}";
+        if (warnings.Count > 0) summary += $", {warnings.Count} warning{(warnings.Count == 1 ? "" : "s")}";
+        output.WriteLine(summary);
         return errors.Count == 0 ? 0 : 1;
     }
 
