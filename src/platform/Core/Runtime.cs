@@ -135,12 +135,12 @@ public sealed partial class Runtime : IDisposable
         FlushStarts();
         int steps = 0;
         var fdt = Time.fixedDeltaTime;
-        while (Time.accumulator >= fdt - 1e-6f)
+        while (Time.accumulator >= fdt - 1e-6)
         {
             if (steps == Time.maxFixedStepsPerFrame)
             {
                 Time.cappedFrames++;
-                Time.accumulator = 0f;
+                Time.accumulator = 0;
                 break;
             }
             Time.accumulator -= fdt;
@@ -155,12 +155,12 @@ public sealed partial class Runtime : IDisposable
                 }
             }
             finally { Time.inFixedStep = false; }
-            Time.fixedTime += fdt;
+            Time.fixedTimeAsDouble += fdt;
             Time.fixedStepCount++;
             steps++;
             FlushStarts();
         }
-        if (Time.accumulator < 0f) Time.accumulator = 0f;
+        if (Time.accumulator < 0) Time.accumulator = 0;
 
         FlushStarts();
         updaters.ForEach(this, static b => b.CallUpdate());
