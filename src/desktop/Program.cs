@@ -17,6 +17,11 @@ public static class Program
             Console.Error.WriteLine(error);
             return BadArguments;
         }
+        if (options.ScriptFile is { } script && HostSession.ScriptProblem(script) is { } why)
+        {
+            Console.Error.WriteLine(why);
+            return BadArguments;
+        }
         return Run(options);
     }
 
