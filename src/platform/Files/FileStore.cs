@@ -79,7 +79,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not list {folder}: {e.Message}");
+            log.Error($"Could not list {folder}: {e.Message}");
         }
         result.Sort(StringComparer.Ordinal);
         return result;
@@ -122,7 +122,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Write($"Could not write {relative}: {e.Message}");
+            log.Error($"Could not write {relative}: {e.Message}");
             if (temp is not null) try { File.Delete(temp); } catch (IOException) { }
             return false;
         }
@@ -133,7 +133,7 @@ public sealed class FileStore
         try { File.Delete(UserPath(relative)); return true; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not delete {relative}: {e.Message}");
+            log.Error($"Could not delete {relative}: {e.Message}");
             return false;
         }
     }
@@ -151,7 +151,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not list saves: {e.Message}");
+            log.Error($"Could not list saves: {e.Message}");
         }
         result.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : string.CompareOrdinal(a.Item1, b.Item1));
         return result;
@@ -175,7 +175,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not read {relative}: {e.Message}");
+            log.Error($"Could not read {relative}: {e.Message}");
             return null;
         }
     }
