@@ -80,7 +80,7 @@ public sealed partial class ContentDatabase
     void Add(ContentError e)
     {
         errors.Add(e);
-        if (!QuietErrors) Runtime.Log.Write(e.ToString());
+        if (!QuietErrors) Runtime.Log.Error(e.ToString());
     }
 
     /// <summary>

@@ -104,7 +104,7 @@ public sealed class SceneManager
         {
             op.error = $"scene {op.sceneName} could not be loaded";
             // The reader has already named the file and what is wrong with it: one line per fault.
-            if (runtime.Content.ErrorCount == errorsBefore) runtime.Log.Write($"Scene '{op.sceneName}' could not be loaded");
+            if (runtime.Content.ErrorCount == errorsBefore) runtime.Log.Error($"Scene '{op.sceneName}' could not be loaded");
             return;
         }
         if (op.mode == LoadSceneMode.Single)

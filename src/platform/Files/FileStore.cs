@@ -108,7 +108,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not list {folder}: {e.Message}");
+            log.Error($"Could not list {folder}: {e.Message}");
         }
         result.Sort(StringComparer.Ordinal);
         return result;
@@ -151,7 +151,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Write($"Could not write {relative}: {e.Message}");
+            log.Error($"Could not write {relative}: {e.Message}");
             if (temp is not null) try { File.Delete(temp); } catch (IOException) { }
             return false;
         }
@@ -162,7 +162,7 @@ public sealed class FileStore
         try { File.Delete(UserPath(relative)); return true; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not delete {relative}: {e.Message}");
+            log.Error($"Could not delete {relative}: {e.Message}");
             return false;
         }
     }
@@ -180,7 +180,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not list saves: {e.Message}");
+            log.Error($"Could not list saves: {e.Message}");
         }
         result.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : string.CompareOrdinal(a.Item1, b.Item1));
         return result;
@@ -204,7 +204,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not read {relative}: {e.Message}");
+            log.Error($"Could not read {relative}: {e.Message}");
             return null;
         }
     }
