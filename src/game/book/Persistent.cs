@@ -14,13 +14,14 @@ public class Persistent : Behaviour
     {
         var p = transform.position;
         // Objects without a clickable or a health part save as active with no health.
+        var life = GetComponent<Health>();
         return new PersistentInfo
         {
             name = gameObject.name,
             position = new SavedPosition { x = p.X, y = p.Y, z = p.Z },
             active = true,
-            health = 0f,
-            shield = 0f,
+            health = life ? life!.health : 0f,
+            shield = life ? life!.shield : 0f,
         };
     }
 }
