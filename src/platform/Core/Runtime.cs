@@ -37,6 +37,7 @@ public sealed partial class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public ContentDatabase Content { get; }
     public TypeRegistry Types { get; }
+    internal ObjectRegistry Registry { get; } = new();
     readonly List<IRuntimeSystem> systems = new();
     readonly Dictionary<Type, object> services = new();
     readonly Dictionary<Type, Component> singles = new();
@@ -238,6 +239,7 @@ public sealed partial class Runtime : IDisposable
     void ActivateTree(GameObject go)
     {
         if (!go.activeSelf || go.destroyed) return;
+        Registry.AddTagged(go);
         // Copy: an Awake may add components, destroy the object or hide it again (a panel
         // that starts hidden); what is left waits for the next activation.
         var comps = go.components.ToArray();
@@ -246,6 +248,7 @@ public sealed partial class Runtime : IDisposable
             if (go.destroyed || !go.activeInHierarchy) return;
             if (c.destroyed) continue;
             Wake(c);
+            if (!c.destroyed && !go.destroyed && go.activeInHierarchy) Registry.AddComponent(c);
         }
         foreach (var c in comps)
         {
@@ -318,6 +321,7 @@ public sealed partial class Runtime : IDisposable
         var go = c.owner!;
         if (go.runtime is null || go.destroyed || !go.activeInHierarchy) return;
         Wake(c);
+        if (!c.destroyed && !go.destroyed && go.activeInHierarchy) Registry.AddComponent(c);
         if (c is Behaviour b && b.enabled && !c.destroyed) Enable(b);
     }
 
@@ -331,12 +335,16 @@ public sealed partial class Runtime : IDisposable
     {
         foreach (var child in go.transform.children.ToArray())
             if (child.gameObject.activeSelf) DeactivateTree(child.gameObject);
+        Registry.RemoveTagged(go);
         foreach (var c in go.components.ToArray())
+        {
+            Registry.RemoveComponent(c);
             if (c is Behaviour b)
             {
                 Disable(b);
                 Routines.StopAll(b);
             }
+        }
     }
 
     internal void OnReparented(GameObject go, bool wasRoot, bool wasActive, Scene? oldScene)
@@ -427,6 +435,7 @@ public sealed partial class Runtime : IDisposable
         else go.scene?.roots.Remove(go.transform);
         foreach (var o in all)
         {
+            Registry.RemoveTagged(o);
             o.destroyed = true;
             o.runtime = null;
         }
@@ -456,6 +465,7 @@ public sealed partial class Runtime : IDisposable
             Timers.Cancel(b, null);
         }
         if (c.awoken) Guard(c, static x => x.InternalDestroy());
+        Registry.RemoveComponent(c);
         c.destroyed = true;
         foreach (var kv in singles)
             if (ReferenceEquals(kv.Value, c)) { singles.Remove(kv.Key); break; }
