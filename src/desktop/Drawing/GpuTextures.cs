@@ -94,7 +94,7 @@ public sealed class GpuTextures : IDisposable
 
     void Report(string what, string why)
     {
-        if (reported.Add(what)) runtime.Log.Write($"Image {what} could not be loaded: {why}");
+        if (reported.Add(what)) runtime.Log.Error($"Image {what} could not be loaded: {why}");
     }
 
     public void Dispose()

@@ -23,14 +23,15 @@ public class Persistent : Behaviour
     {
         var p = transform.position;
         var observable = GetComponent<Observable>();
+        var life = GetComponent<Health>();
         // Objects without a clickable part save as active; without health, as 0 and 0.
         return new PersistentInfo
         {
             name = gameObject.name,
             position = new SavedPosition { x = p.X, y = p.Y, z = p.Z },
             active = !observable || observable!.active,
-            health = 0f,
-            shield = 0f,
+            health = life ? life!.health : 0f,
+            shield = life ? life!.shield : 0f,
         };
     }
 
@@ -43,10 +44,19 @@ public class Persistent : Behaviour
         // A body keeps its own position; move it too, or physics pulls the object back.
         if (body) body!.position = new Vector2(at.x, at.y);
         var observable = GetComponent<Observable>();
-        if (observable)
+        if (observable) observable!.setState(persistent.active);
+        var life = GetComponent<Health>();
+        if (life)
         {
-            observable!.active = persistent.active && observable.dialogObject is not null;
-            if (observable.info) observable.info!.SetActive(observable.active);
+            life!.setHealth(persistent.health);
+            life.shield = persistent.shield;
+            // The shield decays toward its maximum; a restored one is its own maximum, shown as such.
+            if (persistent.shield > 0f)
+            {
+                life.maxShield = MathF.Max(life.maxShield, persistent.shield);
+                if (life.shieldBar) life.shieldBar!.SetActive(true);
+                if (life.shieldSprite) life.shieldSprite!.SetActive(true);
+            }
         }
     }
 }

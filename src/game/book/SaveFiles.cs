@@ -234,6 +234,6 @@ public static class SaveFiles
             ? !files.UserExists(backupPicture) || files.DeleteUser(backupPicture)
             : files.TryWriteTemp(backupPicture, picture, out var tp, out error) && files.TryCommit(tp, backupPicture, out error);
         ok = ok && files.TryWriteTemp(backupSave, current.Bytes!, out var ts, out error) && files.TryCommit(ts, backupSave, out error);
-        if (!ok) log.Write($"Save {savePath}: the previous generation could not be kept as a backup ({error})");
+        if (!ok) log.Error($"Save {savePath}: the previous generation could not be kept as a backup ({error})");
     }
 }

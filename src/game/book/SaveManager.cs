@@ -114,7 +114,7 @@ public class SaveManager : Asset
     bool Failed(Runtime rt, string nombre, string error)
     {
         lastError = error.Length > 200 ? error[..200] : error;
-        rt.Log.Write($"Save {nombre} failed; the saves on disk are as they were: {lastError}");
+        rt.Log.Error($"Save {nombre} failed; the saves on disk are as they were: {lastError}");
         return false;
     }
 
@@ -151,7 +151,7 @@ public class SaveManager : Asset
         var relative = RelativeSave(rt.Files, path);
         if (relative is null)
         {
-            if (!string.IsNullOrEmpty(path)) rt.Log.Write($"Load: {path} is not in the save folder {rt.Files.UserFolder}");
+            if (!string.IsNullOrEmpty(path)) rt.Log.Error($"Load: {path} is not in the save folder {rt.Files.UserFolder}");
             return "";
         }
         var read = SaveFiles.Read(rt.Files, relative, rt.Content.SceneExists);
@@ -159,10 +159,10 @@ public class SaveManager : Asset
         {
             case SaveState.Missing: return "";
             case SaveState.Damaged:
-                rt.Log.Write($"Load: {relative} is damaged ({read.Problem}) and has no usable backup; nothing was loaded");
+                rt.Log.Error($"Load: {relative} is damaged ({read.Problem}) and has no usable backup; nothing was loaded");
                 return "";
             case SaveState.FromBackup:
-                rt.Log.Write($"Load: {relative} is damaged ({read.Problem}); loaded its backup, the save before it");
+                rt.Log.Error($"Load: {relative} is damaged ({read.Problem}); loaded its backup, the save before it");
                 break;
         }
         Apply(read.Info!);
@@ -267,7 +267,7 @@ public class SaveManager : Asset
     static float Finite(float value, string what)
     {
         if (float.IsFinite(value)) return value;
-        Runtime.Current.Log.Write($"Save: {what} is {value}; written as {(float.IsNaN(value) ? 0f : value > 0 ? float.MaxValue : float.MinValue)}");
+        Runtime.Current.Log.Error($"Save: {what} is {value}; written as {(float.IsNaN(value) ? 0f : value > 0 ? float.MaxValue : float.MinValue)}");
         return float.IsNaN(value) ? 0f : value > 0 ? float.MaxValue : float.MinValue;
     }
 

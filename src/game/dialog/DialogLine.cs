@@ -8,7 +8,7 @@ namespace Hotaru.Game;
 /// </summary>
 public class DialogLine : DialogAction
 {
-    public string text = "";
+    public LocalizedText text = "";
     /// <summary>The dialog that ran this line last; set when it runs.</summary>
     [NonSerialized] public DialogObject? dialog;
 

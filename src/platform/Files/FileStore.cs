@@ -90,7 +90,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not list {folder}: {e.Message}");
+            log.Error($"Could not list {folder}: {e.Message}");
         }
         result.Sort(StringComparer.Ordinal);
         return result;
@@ -119,7 +119,7 @@ public sealed class FileStore
     {
         if (!TryWriteTemp(relative, bytes, out var temp, out var error) || !TryCommit(temp, relative, out error))
         {
-            log.Write($"Could not write {relative}: {error}");
+            log.Error($"Could not write {relative}: {error}");
             return false;
         }
         return true;
@@ -198,7 +198,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Could not tidy {UserFolder}: {e.Message}");
+            log.Error($"Could not tidy {UserFolder}: {e.Message}");
         }
         return removed;
     }
@@ -258,7 +258,7 @@ public sealed class FileStore
         try { File.Delete(UserPath(relative)); return true; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not delete {relative}: {e.Message}");
+            log.Error($"Could not delete {relative}: {e.Message}");
             return false;
         }
     }
@@ -276,7 +276,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not list saves: {e.Message}");
+            log.Error($"Could not list saves: {e.Message}");
         }
         result.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : string.CompareOrdinal(a.Item1, b.Item1));
         return result;
@@ -300,7 +300,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not read {relative}: {e.Message}");
+            log.Error($"Could not read {relative}: {e.Message}");
             return null;
         }
     }

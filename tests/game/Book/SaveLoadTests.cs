@@ -150,7 +150,9 @@ public class SaveLoadTests
         {
             ["Crate"] = new PersistentInfo { name = "Crate", position = new SavedPosition { x = 9, y = 8, z = 0 } },
             ["Lamp"] = new PersistentInfo { name = "Lamp", active = false },
+            ["Golem"] = new PersistentInfo { name = "Golem", health = 3f, shield = 1.5f },
         };
+        var golem = Place(w, "Golem", typeof(Health));
         var crate = Place(w, "Crate", typeof(Rigidbody2D));
         var gem = Place(w, "Gem");
         var chest = Place(w, "Chest", typeof(DeactivateAndLink));
@@ -166,6 +168,11 @@ public class SaveLoadTests
         Assert.False(chest.activeSelf);
         Assert.False(lamp.GetComponent<Observable>()!.active);
         Assert.False(lamp.GetComponent<Persistent>()!.Save().active);
+        var life = golem.GetComponent<Health>()!;
+        Assert.Equal(3f, life.health);
+        Assert.InRange(life.shield, 1.4f, 1.5f); // restored, then decaying as a shield does
+        var record = golem.GetComponent<Persistent>()!.Save();
+        Assert.Equal((true, 3f, life.shield), (record.active, record.health, record.shield));
 
         saves.persistentDictionary = null;
         var kept = Place(w, "Gem");
