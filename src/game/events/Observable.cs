@@ -10,6 +10,8 @@ public class Observable : Behaviour
 {
     /// <summary>Marker shown above the object while it can be clicked.</summary>
     public GameObject? info;
+    /// <summary>The spell the object is about; the map spell marks active objects that name one.</summary>
+    public string spell = "";
     public bool active = true;
     public DialogObject? dialogObject;
 
@@ -36,5 +38,12 @@ public class Observable : Behaviour
         dialogObject.StartDialog();
         if (info) info!.SetActive(false);
         active = false;
+    }
+
+    /// <summary>Switches the object's dialog on or off, with its marker (saves, doors and dialogs call it).</summary>
+    public void setState(bool newState)
+    {
+        active = newState;
+        if (info) info!.SetActive(newState);
     }
 }
