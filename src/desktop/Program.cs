@@ -29,6 +29,11 @@ public static class Program
             Console.Out.WriteLine($"hotaru {Version}");
             return 0;
         }
+        if (options.ScriptFile is { } script && HostSession.ScriptProblem(script) is { } why)
+        {
+            Console.Error.WriteLine(why);
+            return BadArguments;
+        }
         return Run(options);
     }
 

@@ -47,6 +47,26 @@ public sealed class HostSession : IDisposable
         return new HostSession(options, runtime);
     }
 
+    /// <summary>
+    /// Why a script file cannot be played (missing, a folder, unreadable), as one line; null
+    /// when it can. The program checks it before starting, so a bad path ends the run at once.
+    /// </summary>
+    public static string? ScriptProblem(string path)
+    {
+        var shown = ContentError.Cut(path);
+        try
+        {
+            if (Directory.Exists(path)) return $"hotaru: the script {shown} is a folder, not a file";
+            if (!File.Exists(path)) return $"hotaru: no script file {shown}";
+            using var _ = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"hotaru: the script {shown} cannot be read ({e.Message})";
+        }
+    }
+
     /// <summary>Where the run's log goes: --log, else hotaru.log in the user data folder.</summary>
     public static string LogPath(HostOptions options)
         => Path.GetFullPath(options.LogFile ?? Path.Combine(options.UserFolder ?? FileStore.DefaultUserFolder(), LogFileName));
