@@ -1,0 +1,225 @@
+#!/usr/bin/env python3
+"""Writes the learning screens' templates (content/templates/learning/*.json).
+
+The guided spell page and the book's spell pages repeat the same pieces (seven rune slots on a
+hexagon, eight cards, rows); they are laid out here once, with their geometry as numbers, and
+written as ordinary hand-readable templates. Run it again after changing a number."""
+import json, math, os
+
+root = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'templates', 'learning')
+INK, GOLD, PALE, SKY = '#2A1E0E', '#FFE7A8', '#F4EBD0', '#BFD0FF'
+
+
+def text(name, pos, size, value, font='ui', fs=40, color=PALE, align='MiddleCenter', best=None, wrap=True, active=True):
+    t = {'type': 'Text', 'text': value, 'font': font, 'fontSize': fs, 'alignment': align, 'color': color,
+         'raycastTarget': False, 'wrap': wrap}
+    if best:
+        t.update({'bestFit': True, 'minSize': best[0], 'maxSize': best[1]})
+    o = {'name': name, 'position': pos, 'rect': {'sizeDelta': size}, 'components': [t]}
+    if not active:
+        o['active'] = False
+    return o
+
+
+def image(name, pos, size, sprite=None, color=None, sliced=False, raycast=False, extra=None, children=None, active=True):
+    c = {'type': 'Image', 'raycastTarget': raycast}
+    if sprite: c['sprite'] = sprite
+    if color: c['color'] = color
+    if sliced: c['imageType'] = 'Sliced'
+    if extra: c.update(extra)
+    o = {'name': name, 'position': pos, 'rect': {'sizeDelta': size}, 'components': [c]}
+    if children: o['children'] = children
+    if not active: o['active'] = False
+    return o
+
+
+def button(name, pos, size, sprite, calls, label=None, label_size=44, label_color=INK, sliced=True, under=None, active=True):
+    o = image(name, pos, size, sprite, sliced=sliced, raycast=True)
+    o['components'].append({'type': 'Button', 'onClick': calls,
+                            'colors': {'highlightedColor': '#FFF4D6', 'pressedColor': '#D8C8A0', 'fadeDuration': 0.08}})
+    kids = []
+    if label is not None:
+        kids.append(text('Label', [0, 2], [size[0] - 40, size[1] - 20], label, 'ui-bold', label_size, label_color, best=(18, label_size)))
+    if under is not None:
+        kids.append(text('Caption', [0, -size[1] / 2 - 24], [260, 40], under, 'ui', 26, SKY))
+    if kids: o['children'] = kids
+    if not active: o['active'] = False
+    return o
+
+
+def call(target, method, arg=None):
+    c = {'target': {'object': target}, 'method': method}
+    if arg is not None: c['argument'] = arg
+    return c
+
+
+def L(es, en):
+    return {'es': es, 'en': en}
+
+
+# ---- the guided spell page -----------------------------------------------------------------
+
+R = 190  # radius of the rune hexagon
+# Slot 1 in the middle; the others round it so every row of the panel's layout table is balanced.
+ANGLES = {2: 90, 3: 270, 4: 210, 5: 330, 6: 150, 7: 30}
+
+
+def rune_slot(i):
+    if i == 1: x, y = 0, 0
+    else:
+        a = math.radians(ANGLES[i]); x, y = round(R * math.cos(a)), round(R * math.sin(a))
+    return {'name': f'Runa{i}', 'position': [x, y], 'rect': {'sizeDelta': [140, 140]},
+            'components': [{'type': 'Runa', 'imagen': {'object': f'./Fondo/Hoja/Info/Circulo/Runa{i}/Kanji'}, 'runaIluminada': {'object': f'./Fondo/Hoja/Info/Circulo/Runa{i}/Lit'}, 'sonido': 'rune_lit'},
+                           {'type': 'Animator', 'controller': 'runa', 'updateMode': 'UnscaledTime'}],
+            'children': [image('Glow', [0, 0], [300, 300], 'learning/glow', '#FFFFFF00'),
+                         image('Socket', [0, 0], [150, 150], 'learning/socket'),
+                         image('Kanji', [0, 0], [128, 128], 'runes/rune_火_unlit', extra={'preserveAspect': True}),
+                         image('Lit', [0, 0], [128, 128], 'runes/rune_火_lit', '#FFFFFF00', extra={'preserveAspect': True})]}
+
+
+info = {
+    'name': 'Info', 'rect': {'sizeDelta': [1560, 880]},
+    'components': [
+        {'type': 'InfoHechizo', 'titulo': {'object': './Fondo/Hoja/Info/Titulo'}, 'descripcion': {'object': './Fondo/Hoja/Info/Descripcion'},
+         'simbolo': {'object': './Fondo/Hoja/Info/Simbolo'}, 'estado': {'object': './Fondo/Hoja/Info/Estado'},
+         'kanjis': [{'object': f'./Fondo/Hoja/Info/Circulo/Runa{i}'} for i in range(1, 8)],
+         'musicaFin': 'spell_learned', 'botonSeguir': {'object': './Fondo/Hoja/Info/Seguir'}, 'botonCerrar': {'object': './Fondo/Hoja/Info/Cerrar'},
+         'circuloIluminado': {'object': './Fondo/Hoja/Info/Circulo/RingLit'}},
+        {'type': 'Animator', 'controller': 'panel_hechizo', 'updateMode': 'UnscaledTime'}],
+    'children': [
+        {'name': 'Circulo', 'position': [-400, -10], 'rect': {'sizeDelta': [560, 560]},
+         'children': [image('Halo', [0, 0], [760, 760], 'learning/glow', '#FFFFFF00'),
+                      image('RingDim', [0, 0], [560, 560], 'learning/ring_dim'),
+                      image('RingLit', [0, 0], [560, 560], 'learning/ring_lit',
+                            extra={'imageType': 'Filled', 'fillMethod': 'Radial360', 'fillOrigin': 2, 'fillAmount': 0})]
+                     + [rune_slot(i) for i in range(1, 8)]},
+        image('Simbolo', [40, 300], [130, 130], 'hud/spell_fire', extra={'preserveAspect': True}),
+        text('Titulo', [420, 300], [600, 130], 'Hechizo', 'brush', 96, GOLD, 'MiddleLeft', best=(40, 96), wrap=False),
+        text('Descripcion', [330, 70], [780, 300], '', 'hand', 40, PALE, 'UpperLeft', best=(22, 40)),
+        text('Estado', [330, -130], [780, 60], '', 'ui', 34, SKY, 'MiddleLeft', best=(18, 34)),
+        button('Seguir', [330, -290], [460, 120], 'learning/pill', [call('.', 'EmpezarAprendizaje')], L('Continuar', 'Continue'), 46),
+        button('Cerrar', [330, -290], [520, 120], 'learning/pill', [call('.', 'CerrarPagina')], L('Cerrar la página', 'Close the page'), 44, active=False),
+        button('Ayuda', [640, 380], [240, 80], 'learning/pill', [call('./Fondo/Hoja/Info/Ayuda', 'Cambiar')], 'Rōmaji: sí', 28),
+    ]}
+info['children'][-1]['components'].append({'type': 'AyudaLectura', 'ayudaLectura': 'vars/learning/ayudaLectura', 'etiqueta': {'object': './Fondo/Hoja/Info/Ayuda/Label'}})
+
+explicacion = {
+    'name': 'Explicacion', 'active': False, 'rect': {'sizeDelta': [1560, 880]},
+    'components': [{'type': 'ExplicacionLeccion', 'imagen': {'object': './Fondo/Hoja/Explicacion/Imagen'}}],
+    'children': [text('Titulo', [0, 360], [1200, 90], L('La lección', 'The lesson'), 'hand', 56, GOLD),
+                 text('Ayuda', [0, 290], [1200, 60], L('Toca para seguir leyendo', 'Tap to read on'), 'ui', 30, SKY),
+                 image('Imagen', [0, 40], [760, 420], extra={'preserveAspect': True}, active=False)]}
+
+palabras = {
+    'name': 'Palabras', 'active': False, 'rect': {'sizeDelta': [1560, 880]},
+    'components': [{'type': 'MuestraPalabra', 'textoPalabra': {'object': './Fondo/Hoja/Palabras/Palabra/Texto'}, 'trazos': {'object': './Fondo/Hoja/Palabras/Trazos/Texto'},
+                    'pronunciacion': {'object': './Fondo/Hoja/Palabras/Lectura'}, 'significado': {'object': './Fondo/Hoja/Palabras/Significado'},
+                    'volver': {'object': './Fondo/Hoja/Palabras/Volver'}, 'botonVoz': {'object': './Fondo/Hoja/Palabras/Voz'}, 'contador': {'object': './Fondo/Hoja/Palabras/Contador'},
+                    'ayudaLectura': 'vars/learning/ayudaLectura', 'paginaHechizo': {'object': '.'}}],
+    'children': [
+        text('Titulo', [0, 375], [900, 80], L('Palabras nuevas', 'New words'), 'hand', 50, GOLD),
+        text('Contador', [620, 375], [200, 60], '1 / 1', 'ui', 34, SKY),
+        image('Palabra', [-300, 70], [560, 440], 'learning/answer', sliced=True,
+              children=[text('Texto', [0, 0], [500, 380], '', 'hand', 300, INK, best=(60, 300), wrap=True)]),
+        image('Trazos', [300, 70], [440, 440], 'learning/stroke_paper',
+              children=[text('Texto', [0, 0], [400, 400], '', 'strokes', 300, INK, best=(60, 300), wrap=True)]),
+        text('TrazosTitulo', [300, -180], [440, 44], L('Orden de los trazos', 'Stroke order'), 'ui', 28, SKY),
+        text('Lectura', [-300, -200], [560, 80], '', 'ui-bold', 64, GOLD, best=(24, 64), wrap=False),
+        text('Significado', [-300, -285], [760, 80], '', 'hand', 48, PALE, best=(22, 48)),
+        button('Voz', [40, -200], [110, 110], 'learning/btn_voice', [call('./Fondo/Hoja/Palabras', 'Escuchar')], sliced=False, under=L('Escuchar', 'Listen')),
+        button('Volver', [-660, -340], [110, 110], 'learning/btn_prev', [call('./Fondo/Hoja/Palabras', 'ShowPrevious')], sliced=False, under=L('Atrás', 'Back')),
+        button('Siguiente', [660, -340], [110, 110], 'learning/btn_next', [call('./Fondo/Hoja/Palabras', 'ShowNext')], sliced=False, under=L('Siguiente', 'Next')),
+    ]}
+
+
+def answer(name, x):
+    b = button(name, [x, -110], [620, 380], 'learning/answer', [], None)
+    b['children'] = [text('Label', [0, 4], [560, 320], '', 'hand', 200, INK, best=(36, 200))]
+    return b
+
+
+ejercicio = {
+    'name': 'Ejercicio', 'active': False, 'rect': {'sizeDelta': [1560, 880]},
+    'components': [{'type': 'Ejercicio', 'textoPregunta': {'object': './Fondo/Hoja/Ejercicio/Pregunta'}, 'pronunciacion': {'object': './Fondo/Hoja/Ejercicio/Lectura'},
+                    'opciones': [{'object': './Fondo/Hoja/Ejercicio/A'}, {'object': './Fondo/Hoja/Ejercicio/B'}], 'progreso': {'object': './Fondo/Hoja/Ejercicio/Progreso/Relleno'},
+                    'colorFallo': '#E88A78', 'fuenteLatina': 'ui-bold', 'fuenteJaponesa': 'hand',
+                    'infoHechizo': {'object': './Fondo/Hoja/Info'}, 'configuracion': 'core/configuracion',
+                    'ayudaLectura': 'vars/learning/ayudaLectura', 'sonidoAcierto': 'right', 'sonidoFallo': 'wrong',
+                    'aviso': {'object': './Fondo/Hoja/Ejercicio/Aviso'}}],
+    'children': [
+        image('Progreso', [0, 380], [1120, 48], 'learning/bar_frame', sliced=True,
+              children=[image('Relleno', [0, 0], [1104, 40], 'learning/bar_fill',
+                              extra={'imageType': 'Filled', 'fillMethod': 'Horizontal', 'fillAmount': 0})]),
+        text('Pregunta', [0, 250], [1400, 150], '', 'ui-bold', 96, GOLD, best=(30, 96)),
+        text('Lectura', [0, 150], [1200, 70], '', 'ui', 52, SKY, best=(24, 52), wrap=False),
+        answer('A', -340), answer('B', 340),
+        text('Aviso', [0, -370], [1200, 60], L('¡Casi! Prueba la otra.', 'Nearly! Try the other one.'), 'ui-bold', 40, '#FFB8A8', active=False),
+    ]}
+
+
+def card(i):
+    col, row = i % 4, i // 4
+    x, y = -555 + 370 * col, 60 - 230 * row
+    o = image(f'Carta{i}', [x, y], [340, 200], 'learning/card', sliced=True, raycast=True)
+    o['components'] += [
+        {'type': 'Button', 'onClick': [call(f'./Fondo/Hoja/Frases/Carta{i}', 'AlPulsar')],
+         'colors': {'highlightedColor': '#FFF4D6', 'pressedColor': '#D8C8A0', 'fadeDuration': 0.08}},
+        {'type': 'BotonPregunta', 'texto': {'object': f'./Fondo/Hoja/Frases/Carta{i}/Label'}, 'fondo': {'object': f'./Fondo/Hoja/Frases/Carta{i}'}, 'japones': True,
+         'configuracion': 'core/configuracion'}]
+    o['children'] = [text('Label', [0, 4], [300, 160], '', 'hand', 60, INK, best=(20, 60))]
+    return o
+
+
+frases = {
+    'name': 'Frases', 'active': False, 'rect': {'sizeDelta': [1560, 880]},
+    'components': [{'type': 'EjercicioFrases', 'textoKanji': {'object': './Fondo/Hoja/Frases/Pregunta'}, 'textoRomaji': {'object': './Fondo/Hoja/Frases/Romaji'},
+                    'respuestaJapones': True, 'opciones': [{'object': f'./Fondo/Hoja/Frases/Carta{i}'} for i in range(8)],
+                    'configuracion': 'core/configuracion', 'infoHechizo': {'object': './Fondo/Hoja/Info'},
+                    'sonidoAcierto': 'right', 'sonidoFallo': 'wrong'}],
+    'children': [
+        text('Titulo', [0, 385], [1200, 60], L('Encuentra la frase', 'Find the phrase'), 'hand', 40, SKY),
+        text('Pregunta', [0, 310], [1400, 100], '', 'hand', 64, GOLD, best=(24, 64)),
+        text('Romaji', [0, 230], [1400, 60], '', 'ui', 44, PALE, best=(20, 44), wrap=False),
+    ] + [card(i) for i in range(8)]}
+
+page = {
+    'name': 'Pagina Hechizo', 'rect': {},
+    'components': [
+        {'type': 'Canvas', 'renderMode': 'ScreenSpaceOverlay', 'sortingOrder': 15},
+        {'type': 'AudioSource', 'playOnAwake': False, 'volume': 0.9},
+        {'type': 'PaginaHechizo', 'fondo': {'object': './Fondo'}, 'info': {'object': './Fondo/Hoja/Info'},
+         'explicaLeccion': {'object': './Fondo/Hoja/Explicacion'}, 'muestraPalabra': {'object': './Fondo/Hoja/Palabras'},
+         'ejercicioSecuencial': {'object': './Fondo/Hoja/Ejercicio'}, 'ejercicioFrases': {'object': './Fondo/Hoja/Frases'},
+         'botonCerrar': {'object': './Fondo/Hoja/Info/Cerrar'},
+         'lecciones': 'course/lessons', 'leccionActual': 'vars/course/leccionActual',
+         'sonidoPagina': 'page_open', 'musica': 'music/spellpage', 'saveManager': 'save/manager'},
+        {'type': 'Animator', 'controller': 'pagina_hechizo', 'updateMode': 'UnscaledTime'}],
+    'children': [{
+        'name': 'Fondo', 'active': False, 'rect': {'anchorMin': [0, 0], 'anchorMax': [1, 1], 'sizeDelta': [0, 0]},
+        'components': [{'type': 'Image', 'color': '#03061AC0'}, {'type': 'CanvasGroup'}],
+        'children': [{'name': 'Hoja', 'rect': {'sizeDelta': [1560, 880]},
+                      'components': [{'type': 'Image', 'sprite': 'learning/panel', 'imageType': 'Sliced', 'raycastTarget': False}],
+                      'children': [info, explicacion, palabras, ejercicio, frases]}]}]}
+
+
+def compact(o, depth):
+    """JSON with small objects kept on one line, so a template reads like the hand-written ones."""
+    flat = json.dumps(o, ensure_ascii=False)
+    if len(flat) + 2 * depth <= 150 or not isinstance(o, (dict, list)):
+        return flat
+    pad, inner = '  ' * depth, '  ' * (depth + 1)
+    if isinstance(o, list):
+        return '[\n' + ',\n'.join(inner + compact(v, depth + 1) for v in o) + '\n' + pad + ']'
+    return '{\n' + ',\n'.join(f'{inner}{json.dumps(k, ensure_ascii=False)}: {compact(v, depth + 1)}' for k, v in o.items()) + '\n' + pad + '}'
+
+
+def write(name, obj, comment):
+    path = os.path.join(root, name + '.json')
+    with open(path, 'w', encoding='utf-8') as f:
+        f.write(f'// {comment}\n// Written by tools/learning/pages.py: change the script and run it again.\n')
+        f.write(compact(obj, 0))
+        f.write('\n')
+
+
+os.makedirs(root, exist_ok=True)
+write('PaginaHechizo', page, 'The guided spell page over a paused level: the spell panel, the explanation, the words, the drill and the phrase board.')
