@@ -127,14 +127,14 @@ palabras = {
         text('Lectura', [-300, -200], [560, 80], '', 'ui-bold', 64, GOLD, best=(24, 64), wrap=False),
         text('Significado', [-300, -285], [760, 80], '', 'hand', 48, PALE, best=(22, 48)),
         button('Voz', [40, -200], [110, 110], 'learning/btn_voice', [call('./Fondo/Hoja/Palabras', 'Escuchar')], sliced=False, under=L('Escuchar', 'Listen')),
-        button('Volver', [-660, -340], [110, 110], 'learning/btn_prev', [call('./Fondo/Hoja/Palabras', 'ShowPrevious')], sliced=False, under=L('Atrás', 'Back')),
-        button('Siguiente', [660, -340], [110, 110], 'learning/btn_next', [call('./Fondo/Hoja/Palabras', 'ShowNext')], sliced=False, under=L('Siguiente', 'Next')),
+        button('Volver', [-660, -300], [110, 110], 'learning/btn_prev', [call('./Fondo/Hoja/Palabras', 'ShowPrevious')], sliced=False, under=L('Atrás', 'Back')),
+        button('Siguiente', [660, -300], [110, 110], 'learning/btn_next', [call('./Fondo/Hoja/Palabras', 'ShowNext')], sliced=False, under=L('Siguiente', 'Next')),
     ]}
 
 
 def answer(name, x):
     b = button(name, [x, -110], [620, 380], 'learning/answer', [], None)
-    b['children'] = [text('Label', [0, 4], [560, 320], '', 'hand', 200, INK, best=(36, 200))]
+    b['children'] = [text('Label', [0, 4], [580, 340], '', 'hand', 200, INK, best=(36, 200))]
     return b
 
 
@@ -150,7 +150,7 @@ ejercicio = {
         image('Progreso', [0, 380], [1120, 48], 'learning/bar_frame', sliced=True,
               children=[image('Relleno', [0, 0], [1104, 40], 'learning/bar_fill',
                               extra={'imageType': 'Filled', 'fillMethod': 'Horizontal', 'fillAmount': 0})]),
-        text('Pregunta', [0, 250], [1400, 150], '', 'ui-bold', 96, GOLD, best=(30, 96)),
+        text('Pregunta', [0, 250], [1400, 160], '', 'ui-bold', 120, GOLD, best=(30, 120)),
         text('Lectura', [0, 150], [1200, 70], '', 'ui', 52, SKY, best=(24, 52), wrap=False),
         answer('A', -340), answer('B', 340),
         text('Aviso', [0, -370], [1200, 60], L('¡Casi! Prueba la otra.', 'Nearly! Try the other one.'), 'ui-bold', 40, '#FFB8A8', active=False),
