@@ -223,3 +223,112 @@ def write(name, obj, comment):
 
 os.makedirs(root, exist_ok=True)
 write('PaginaHechizo', page, 'The guided spell page over a paused level: the spell panel, the explanation, the words, the drill and the phrase board.')
+
+
+# ---- the book: the spells list's rows and a spell's two pages -----------------------------
+
+BINK, BSOFT, BRED = '#4A3416', '#8A6A3A', '#B0302A'
+
+
+def half(name, side, components, children):
+    return {'name': name, 'rect': {'sizeDelta': [900, 1000]},
+            'components': [{'type': 'Canvas', 'overrideSorting': True, 'sortingOrder': 1}, {'type': 'FaceCulling'},
+                           {'type': 'Image', 'sprite': f'book/page_{side}'}] + components,
+            'children': children}
+
+
+spell_item = image('SpellItem', [0, 0], [700, 100], 'learning/row', sliced=True, raycast=True)
+spell_item['components'] += [
+    {'type': 'Button', 'onClick': [call('.', 'openSpellPage')],
+     'colors': {'highlightedColor': '#FFF4D6', 'pressedColor': '#D8C8A0', 'fadeDuration': 0.08}},
+    {'type': 'SpellItem', 'image': {'object': './Image'}, 'title': {'object': './Title'},
+     'kanjis': {'object': './Kanjis'}, 'kanjisDone': {'object': './KanjisDone'}}]
+spell_item['children'] = [
+    image('Image', [-290, 0], [80, 80], 'hud/spell_fire', extra={'preserveAspect': True}),
+    text('Title', [-50, 0], [360, 80], '', 'ui-bold', 36, BINK, 'MiddleLeft', best=(18, 36), wrap=False),
+    text('Kanjis', [240, 0], [200, 80], '', 'brush', 52, BSOFT + '70', 'MiddleLeft', best=(20, 52), wrap=False),
+    text('KanjisDone', [240, 0], [200, 80], '', 'brush', 52, BRED, 'MiddleLeft', best=(20, 52), wrap=False)]
+
+# A book page's rune ring: slot 1 in the middle, the rest round it so each row of the book's
+# layout table (pairs across, triangles, a centre with a rectangle) sits balanced.
+BOOK_ANGLES = {2: 60, 3: 0, 4: -60, 5: -120, 6: 180, 7: 120}
+
+
+def book_slot(i):
+    if i == 1: x, y = 0, 0
+    else:
+        a = math.radians(BOOK_ANGLES[i]); x, y = round(165 * math.cos(a)), round(165 * math.sin(a))
+    return {'name': f'Kanji{i}', 'position': [x, y], 'rect': {'sizeDelta': [120, 120]},
+            'components': [{'type': 'Image', 'sprite': 'runes/rune_火_unlit', 'raycastTarget': False, 'preserveAspect': True},
+                           {'type': 'KanjiRune', 'sonido': 'rune_lit'}]}
+
+
+spell_l = half('SpellPageL', 'left', [
+    {'type': 'SpellPage', 'title': {'object': './Title'}, 'explanation': {'object': './Explanation'},
+     'symbol': {'object': './Symbol'}, 'progressBar': {'object': './Mana/Fill'}, 'manaText': {'object': './ManaText'},
+     'habilidadAprendida': {'object': './Learned'},
+     **{f'kanji{i}': {'object': f'./Runes/Kanji{i}'} for i in range(1, 8)}},
+    {'type': 'Animator', 'controller': 'pagina_libro_hechizo'}], [
+    image('Glow', [-300, 280], [320, 320], 'learning/glow', '#FFFFFF00'),
+    image('Symbol', [-300, 280], [150, 150], 'hud/spell_fire', extra={'preserveAspect': True}),
+    text('Title', [50, 330], [470, 110], '', 'brush', 72, BINK, 'MiddleLeft', best=(30, 76), wrap=False),
+    text('Explanation', [50, 190], [470, 170], '', 'hand', 30, '#6B5233', 'UpperLeft', best=(16, 30)),
+    {'name': 'Runes', 'position': [0, -90], 'rect': {'sizeDelta': [460, 460]},
+     'children': [image('Ring', [0, 0], [460, 460], 'learning/ring_dim', '#8A6A3A')] + [book_slot(i) for i in range(1, 8)]},
+    image('Mana', [0, -355], [640, 44], 'learning/bar_frame', sliced=True,
+          children=[image('Fill', [0, 0], [624, 36], 'learning/bar_fill', extra={'imageType': 'Filled', 'fillMethod': 'Horizontal', 'fillAmount': 0})]),
+    text('ManaText', [0, -400], [400, 40], '', 'ui', 28, BINK),
+    button('Back', [300, -410], [170, 64], 'learning/pill', [call('.', 'backToSpells')], L('Hechizos', 'Spells'), 26),
+    {'name': 'Learned', 'components': [{'type': 'AudioSource', 'clip': 'spell_learned', 'playOnAwake': False, 'volume': 0.9}]}])
+
+question_item = {'name': 'QuestionItem', 'rect': {'sizeDelta': [1220, 90]},
+                 'components': [{'type': 'QuestionItem', 'japanese': {'object': './Japanese'}, 'romaji': {'object': './Romaji'},
+                                 'translation': {'object': './Translation'}, 'background': {'object': './Done'}}],
+                 'children': [image('Row', [0, 0], [1220, 90], 'learning/row', sliced=True),
+                              image('Done', [0, 0], [1220, 90], 'learning/row_done', sliced=True, active=False),
+                              text('Japanese', [-400, 0], [400, 100], '', 'hand', 90, BINK, best=(24, 90), wrap=False),
+                              text('Romaji', [0, 0], [400, 84], '', 'ui', 60, '#6B5233', best=(20, 60), wrap=False),
+                              text('Translation', [400, 0], [400, 84], '', 'ui', 60, '#6B5233', best=(20, 60), wrap=False)]}
+
+
+def option(name, x, index):
+    b = button(name, [x, -90], [330, 250], 'learning/answer', [call('./Exercise', 'chooseOption', index)], None)
+    b['children'] = [text('Label', [0, 4], [290, 210], '', 'hand', 120, INK, best=(24, 120))]
+    return b
+
+
+spell_r = half('SpellPageR', 'right', [
+    {'type': 'LearnSpellPage', 'questionsPage': {'object': './Questions'}, 'exercisePage': {'object': './Exercise'},
+     'completedPage': {'object': './Completed'}, 'questionsTable': {'object': './Questions/Mask/Table'},
+     'questionItemPrefab': {'template': 'learning/QuestionItem'}, 'lessons': 'course/lessons',
+     'currentLesson': 'vars/course/leccionActual'}], [
+    {'name': 'Questions', 'rect': {'sizeDelta': [900, 1000]}, 'children': [
+        text('Heading', [0, 370], [700, 70], L('Lo que vas a practicar', 'What you will practise'), 'ui-bold', 40, BINK),
+        {'name': 'Mask', 'position': [0, 0], 'rect': {'sizeDelta': [700, 600]}, 'components': [{'type': 'RectMask2D'}],
+         'children': [{'name': 'Table', 'position': [0, 270], 'scale': [0.55, 0.55, 1], 'rect': {'sizeDelta': [1220, 100]}}]},
+        button('Practice', [120, -400], [300, 100], 'learning/pill', [call('.', 'practiceExercises')], L('Practicar', 'Practise'), 40),
+        button('Leave', [-220, -400], [260, 90], 'learning/pill', [call('.', 'exitExercise')], L('Al bosque', 'To the forest'), 30)]},
+    {'name': 'Exercise', 'active': False, 'rect': {'sizeDelta': [900, 1000]},
+     'components': [{'type': 'Exercise', 'optionButton1': {'object': './Exercise/Option1'}, 'optionButton2': {'object': './Exercise/Option2'},
+                     'option1': {'object': './Exercise/Option1/Label'}, 'option2': {'object': './Exercise/Option2/Label'},
+                     'questionText': {'object': './Exercise/Question'}, 'subText': {'object': './Exercise/Sub'},
+                     'rightColor': '#8CD39A', 'failColor': '#E88A78', 'lessons': 'course/lessons',
+                     'japanese': 'hand', 'latin': 'ui-bold', 'currentLesson': 'vars/course/leccionActual',
+                     'rightSound': 'right', 'failSound': 'wrong', 'progress': {'object': './Exercise/Progress/Fill'}},
+                    {'type': 'AudioSource', 'playOnAwake': False, 'volume': 0.9}],
+     'children': [
+        image('Progress', [0, 370], [600, 40], 'learning/bar_frame', sliced=True,
+              children=[image('Fill', [0, 0], [584, 32], 'learning/bar_fill', extra={'imageType': 'Filled', 'fillMethod': 'Horizontal', 'fillAmount': 0})]),
+        text('Question', [0, 240], [700, 160], '', 'ui-bold', 110, BINK, best=(28, 110)),
+        text('Sub', [0, 130], [700, 60], '', 'ui', 38, '#6B5233', best=(18, 38), wrap=False),
+        option('Option1', -180, 0), option('Option2', 180, 1),
+        button('Leave', [0, -400], [260, 90], 'learning/pill', [call('.', 'exitExercise')], L('Salir', 'Leave'), 34)]},
+    {'name': 'Completed', 'active': False, 'rect': {'sizeDelta': [900, 1000]}, 'children': [
+        text('Heading', [0, 150], [760, 140], L('¡Hechizo aprendido!', 'Spell learned!'), 'brush', 80, BRED, best=(30, 80)),
+        text('Sub', [0, 20], [700, 120], L('Ya puedes lanzarlo desde la barra de hechizos.', 'You can cast it from the spell bar now.'), 'hand', 36, '#6B5233', best=(18, 36)),
+        button('Leave', [0, -250], [320, 100], 'learning/pill', [call('.', 'exitExercise')], L('Al bosque', 'To the forest'), 36)]}])
+
+write('SpellItem', spell_item, 'A row of the book\'s spells list: the spell, its kanji, those already done drawn over them.')
+write('SpellPageL', spell_l, 'Left half of a spell\'s page in the book: title, text, symbol, the rune ring and the mana bar.')
+write('SpellPageR', spell_r, 'Right half of a spell\'s page in the book: the questions to practise, the exercise, and the page once the spell is learned.')
+write('QuestionItem', question_item, 'A row of a spell page\'s list of questions; the green row marks one practised already.')
