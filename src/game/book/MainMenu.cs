@@ -22,6 +22,8 @@ public class MainMenu : Behaviour
     public Image? imagenGuardar;
     public Sprite? spriteGuardar;
     public Sprite? spriteGuardarInactivo;
+    /// <summary>Asks before quitting would lose a level in progress; shown over the menu.</summary>
+    public GameObject? confirmarSalir;
 
     public static readonly Color SaveLabelColor = new(0.383f, 0.277f, 0.09f, 1f);
     public const int SlotsPerHalf = 3, MaxSlots = 6;
@@ -45,6 +47,7 @@ public class MainMenu : Behaviour
     protected override void OnEnable()
     {
         if (book) ChooseSaveLook();
+        if (confirmarSalir) confirmarSalir!.SetActive(false);
     }
 
     void FindBook()
@@ -64,12 +67,20 @@ public class MainMenu : Behaviour
     {
         if (botonGuardar) botonGuardar!.color = colorGuardar;
         if (imagenGuardar && spriteGuardar is not null) imagenGuardar!.sprite = spriteGuardar;
+        SaveFocusable(true);
     }
 
     public void DesactivarGuardar()
     {
         if (botonGuardar) botonGuardar!.color = colorGuardar.WithAlpha(0.3f);
         if (imagenGuardar && spriteGuardarInactivo is not null) imagenGuardar!.sprite = spriteGuardarInactivo;
+        SaveFocusable(false);
+    }
+
+    // A save control that cannot save is passed over by the keys, as it looks.
+    void SaveFocusable(bool on)
+    {
+        if (imagenGuardar && imagenGuardar!.GetComponent<Selectable>() is { } control) control.navigable = on;
     }
 
     public void openCredits() => TurnRight(creditsL, creditsR);
@@ -86,8 +97,23 @@ public class MainMenu : Behaviour
         TurnRight(whiteL, saveR);
     }
 
-    /// <summary>The host closes the program; until it offers a way, the press is only written down.</summary>
-    public void quitGame() => Application.Quit();
+    /// <summary>Quits at once, unless a level is in progress: then its progress since the last save would be lost, so ask first.</summary>
+    public void quitGame()
+    {
+        if (LevelLoaded && confirmarSalir)
+        {
+            confirmarSalir!.SetActive(true);
+            return;
+        }
+        Application.Quit();
+    }
+
+    public void quitConfirmed() => Application.Quit();
+
+    public void cancelQuit()
+    {
+        if (confirmarSalir) confirmarSalir!.SetActive(false);
+    }
 
     public void playGame()
     {
