@@ -56,7 +56,7 @@ public class IntroDialogScenario
 
         var answer = Read("answer");
         Assert.Contains("かな y 漢字", Line(answer)); // the branch's line, not yet passed by the press that chose it
-        Assert.Equal(2f, answer["variables"]!["70"]!.GetValue<float>());
+        Assert.Equal(2f, answer["variables"]!["120"]!.GetValue<float>());
 
         var end = Read("end");
         Assert.Null(end["dialog"]);
