@@ -16,20 +16,7 @@ public class ScriptedRoadScenario
             state {State("menu")}
             click Play
             wait 2.5
-            tap 640 360
-            wait 0.3
-            tap 640 360
-            wait 0.3
-            tap 640 360
-            wait 0.3
-            tap 640 360
-            wait 0.3
-            click Sí, yo te guiaré.
-            wait 0.3
-            tap 640 360
-            wait 0.3
-            tap 640 360
-            wait 0.3
+            {HeadlessScript.PassIntro}
             state {State("level")}
             key Escape 0.1
             wait 2
