@@ -1,3 +1,4 @@
+using System.Reflection;
 using Hotaru.Game;
 using Hotaru.Platform;
 
@@ -5,6 +6,7 @@ namespace Hotaru.Desktop;
 
 public static class Program
 {
+    public const int CannotStart = 1;
     public const int BadArguments = 2;
 
     static readonly System.Reflection.Assembly[] ContentAssemblies = [GameAssembly.Value, typeof(Program).Assembly];
@@ -17,7 +19,50 @@ public static class Program
             Console.Error.WriteLine(error);
             return BadArguments;
         }
+        if (options.Help)
+        {
+            Console.Out.Write(HostOptions.HelpText());
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"hotaru {Version}");
+            return 0;
+        }
+        if (options.ScriptFile is { } script && HostSession.ScriptProblem(script) is { } why)
+        {
+            Console.Error.WriteLine(why);
+            return BadArguments;
+        }
         return Run(options);
+    }
+
+    /// <summary>The program's version, without the build's commit suffix.</summary>
+    public static string Version
+    {
+        get
+        {
+            var v = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            int plus = v.IndexOf('+');
+            return plus < 0 ? v : v[..plus];
+        }
+    }
+
+    /// <summary>
+    /// Content the game cannot show, or a window nobody can see, stops the program before it
+    /// starts: one line each on standard error and exit code 1.
+    /// </summary>
+    static bool CannotRun(HostOptions options)
+    {
+        var lines = new List<string>();
+        if (!options.Headless && !options.CheckContent && DisplayCheck.Missing() is { } noDisplay) lines.Add(noDisplay);
+        if (!options.CheckContent)
+        {
+            var files = new FileStore(options.DataFolder, options.UserFolder, new Log(null, LogEcho.None));
+            lines.AddRange(HostSession.StartProblems(options, files).Select(p => $"cannot start: {p}"));
+        }
+        foreach (var l in lines) Console.Error.WriteLine($"hotaru: {l}");
+        return lines.Count > 0;
     }
 
     /// <summary>Runs the program as the options ask: a content check, a headless run or the window.</summary>
@@ -30,9 +75,14 @@ public static class Program
             empty.Run();
             return 0;
         }
+        if (CannotRun(options)) return CannotStart;
+        if (!options.CheckContent)
+            Console.Error.WriteLine($"hotaru {Version}: the log is {HostSession.LogPath(options)}{(options.Verbose ? "" : " (--verbose shows it here too)")}");
         if (!options.CheckContent && !options.Headless) return RunWindow(options, bench);
 
         using var session = HostSession.Create(options, ContentAssemblies);
+        // A content check prints its findings as its answer; the log's copies would only repeat them.
+        if (options.CheckContent && !options.Verbose) session.Runtime.Log.Echo = LogEcho.None;
         try
         {
             DesktopServices.InstallHeadless(session);
@@ -69,6 +119,11 @@ public static class Program
         try
         {
             using var game = new HotaruGame(options, loading);
+            if (DisplayCheck.Invisible() is { } invisible)
+            {
+                Console.Error.WriteLine($"hotaru: {invisible}");
+                return CannotStart;
+            }
             bench?.Attach(game);
             game.Run();
             return 0;

@@ -29,7 +29,7 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         catch (Exception e)
         {
             quiet.Dispose();
-            log.Write($"No sound device ({e.GetType().Name}); the game plays silently");
+            log.Error($"No sound device ({e.GetType().Name}); the game plays silently");
             return null;
         }
     }

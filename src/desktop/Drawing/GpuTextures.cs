@@ -78,6 +78,7 @@ public sealed class GpuTextures : IDisposable
         }
         var bytes = runtime.Files.ReadDataBytes(path);
         if (bytes is null) { Report(path, "missing"); return null; }
+        if (Picture.HeaderProblem(bytes) is { } why) { Report(path, why); return null; }
         using var stream = new MemoryStream(bytes, writable: false);
         return Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
     }
@@ -94,7 +95,7 @@ public sealed class GpuTextures : IDisposable
 
     void Report(string what, string why)
     {
-        if (reported.Add(what)) runtime.Log.Write($"Image {what} could not be loaded: {why}");
+        if (reported.Add(what)) runtime.Log.Error($"Image {what} could not be loaded: {why}");
     }
 
     public void Dispose()

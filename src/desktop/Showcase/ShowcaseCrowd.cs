@@ -12,7 +12,7 @@ namespace Hotaru.Desktop;
 public sealed class ShowcaseCrowd : Behaviour
 {
     public List<GameObject> templates = new();
-    public int count = 200;
+    [ContentRange(0, 5000)] public int count = 200;
     public Vector2 areaMin = new(1, 1), areaMax = new(31, 17);
     public float speedMin = 1.1f, speedMax = 2.2f;
 

@@ -58,8 +58,8 @@ public sealed class FontLibrary : IDisposable
     {
         var path = $"fonts/{file}";
         var bytes = files.DataExists(path) ? files.ReadDataBytes(path) : null;
-        if (bytes is null) { log.Write($"{path} is missing; {otherwise}"); return null; }
-        if (Problem(bytes) is { } why) { log.Write($"{path} cannot be used ({why}); {otherwise}"); return null; }
+        if (bytes is null) { log.Error($"{path} is missing; {otherwise}"); return null; }
+        if (Problem(bytes) is { } why) { log.Error($"{path} cannot be used ({why}); {otherwise}"); return null; }
         return bytes;
     }
 

@@ -10,10 +10,11 @@ namespace Hotaru.Game;
 public class Fireflies : Behaviour
 {
     public Sprite? glow;
-    public int count = 20;
+    [ContentRange(0, 500)] public int count = 20;
     public int seed = 1;
     public Color color = new(1f, 0.9f, 0.55f, 1f);
-    public float minSize = 18f, maxSize = 54f;
+    [ContentRange(0, 1024)] public float minSize = 18f;
+    [ContentRange(0, 1024)] public float maxSize = 54f;
     public float drift = 60f;
 
     [NonSerialized] readonly List<(RectTransform rt, Image image, Vector2 home, float phase, float speed, float size)> flies = new();

@@ -18,7 +18,8 @@ public class LevelPreview : Behaviour
     /// <summary>World point at the centre of the first view, and the view's height in world units.</summary>
     public Vector2 centre;
     public float viewHeight = 11.2f;
-    public int width = 720, height = 405;
+    [ContentRange(1, 4096)] public int width = 720;
+    [ContentRange(1, 4096)] public int height = 405;
     public Color glow = new(1f, 0.9f, 0.63f, 1f);
     public float glowRadius = 3.2f;
     public float glowStrength = 0.9f;
@@ -81,6 +82,7 @@ public class LevelPreview : Behaviour
     /// <summary>One tile layer of a Tiled map and its tile set's picture, sampled in world units.</summary>
     sealed class TileView
     {
+        const int MaxSide = 4096;
         int w, h, tile, columns, spacing, margin, firstGid;
         uint[] gids = Array.Empty<uint>();
         Picture sheet = null!;
@@ -94,6 +96,7 @@ public class LevelPreview : Behaviour
                 using var doc = JsonDocument.Parse(text);
                 var root = doc.RootElement;
                 var view = new TileView { w = root.GetProperty("width").GetInt32(), h = root.GetProperty("height").GetInt32() };
+                if (view.w is < 1 or > MaxSide || view.h is < 1 or > MaxSide) { rt.Log.Write($"Level picture: {mapPath} is {view.w}×{view.h} cells; no picture"); return null; }
                 foreach (var l in root.GetProperty("layers").EnumerateArray())
                 {
                     if (l.GetProperty("name").GetString() != layerName) continue;
@@ -110,6 +113,11 @@ public class LevelPreview : Behaviour
                 view.columns = t.GetProperty("columns").GetInt32();
                 view.spacing = t.TryGetProperty("spacing", out var sp) ? sp.GetInt32() : 0;
                 view.margin = t.TryGetProperty("margin", out var mg) ? mg.GetInt32() : 0;
+                if (view.tile < 1 || view.columns < 1 || view.spacing < 0 || view.margin < 0 || view.firstGid < 1)
+                {
+                    rt.Log.Write($"Level picture: {tsPath} needs a tile size, columns and a first tile above 0; no picture");
+                    return null;
+                }
                 var imagePath = Join(Path.GetDirectoryName(tsPath)!.Replace('\\', '/'), t.GetProperty("image").GetString()!);
                 var bytes = rt.Files.ReadDataBytes(imagePath);
                 var sheet = bytes is null ? null : Picture.Decode(bytes);
@@ -117,7 +125,7 @@ public class LevelPreview : Behaviour
                 view.sheet = sheet;
                 return view;
             }
-            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FileNotFoundException or FormatException or IndexOutOfRangeException)
+            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FileNotFoundException or FormatException or IndexOutOfRangeException or ArgumentException)
             {
                 rt.Log.Write($"Level picture: {mapPath} could not be read ({e.Message})");
                 return null;
@@ -147,7 +155,7 @@ public class LevelPreview : Behaviour
             int sx = margin + id % columns * (tile + spacing), sy = margin + id / columns * (tile + spacing);
             int u = Math.Clamp((int)((wx - cx) * tile), 0, tile - 1), v = Math.Clamp((int)((1f - (wy - cy)) * tile), 0, tile - 1);
             int x = sx + u, y = sy + v;
-            if (x >= sheet.Width || y >= sheet.Height) return Vector4.Zero;
+            if (x < 0 || y < 0 || x >= sheet.Width || y >= sheet.Height) return Vector4.Zero;
             int i = (y * sheet.Width + x) * 4;
             var p = sheet.Pixels;
             float a = p[i + 3] / 255f;

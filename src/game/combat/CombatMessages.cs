@@ -27,20 +27,26 @@ public static class CombatMessages
     /// handles is reported once (by object name), not once per hit: a hazard ticking on a rock
     /// every frame would drown the log.
     /// </summary>
-    public static void SendDamage(GameObject target, float damage)
+    public static void SendDamage(GameObject target, float damage) => SendReported(target, ReceiveDamage, damage);
+
+    /// <summary>
+    /// Sends a message that should have a receiver; when it finds none, says so once per message
+    /// and object name.
+    /// </summary>
+    public static void SendReported(GameObject target, string message, object? arg)
     {
         if (!target) return;
         var runtime = Runtime.Current;
-        int received = runtime.Messages.Send(target, ReceiveDamage, damage, SendMessageOptions.DontRequireReceiver, upwards: false);
+        int received = runtime.Messages.Send(target, message, arg, SendMessageOptions.DontRequireReceiver, upwards: false);
         if (received > 0) return;
-        var reported = runtime.GetService<UnhandledDamage>();
-        if (reported is null) runtime.SetService(reported = new UnhandledDamage());
-        if (reported.kinds.Add(target.name)) runtime.Log.Write($"ReceiveDamage has no receiver on {target.name}");
+        var reported = runtime.GetService<Unhandled>();
+        if (reported is null) runtime.SetService(reported = new Unhandled());
+        if (reported.kinds.Add((message, target.name))) runtime.Log.Write($"{message} has no receiver on {target.name}");
     }
 
-    /// <summary>Which kinds of object have been reported for an unhandled hit, per runtime.</summary>
-    sealed class UnhandledDamage
+    /// <summary>Which messages have been reported unhandled on which kinds of object, per runtime.</summary>
+    sealed class Unhandled
     {
-        public readonly HashSet<string> kinds = new(StringComparer.Ordinal);
+        public readonly HashSet<(string, string)> kinds = new();
     }
 }

@@ -33,6 +33,16 @@ public class EnergyParticle : Behaviour, ILiveListMember
     [NonSerialized] int liveIndex = -1;
     int ILiveListMember.LiveIndex { get => liveIndex; set => liveIndex = value; }
 
+    /// <summary>The particle's body, looked up on first use (a particle released this step has not started yet).</summary>
+    public Rigidbody2D? Body
+    {
+        get
+        {
+            FindParts();
+            return rb;
+        }
+    }
+
     /// <summary>In the field (not parked in the pool, not frozen with its level).</summary>
     public bool IsLive => liveIndex >= 0;
 

@@ -16,6 +16,9 @@ public class ConfigOptions : Asset
     public int[] habilidadesPorNivel = Array.Empty<int>();
     public DebugSetVariables[] variablesNivel = Array.Empty<DebugSetVariables>();
 
+    /// <summary>The levels a start file may name; the grants walk every level below it.</summary>
+    public const int MaxLevel = 999;
+
     /// <summary>The scene to start in ("Level" + N), or null (and nothing applied) when the file is unusable.</summary>
     public string? LoadConfig()
     {
@@ -27,6 +30,11 @@ public class ConfigOptions : Asset
         }
         var lines = text.Split('\n');
         if (!TryLine(lines, 0, out int level) || !TryLine(lines, 1, out int lesson)) return null;
+        if (level is < 1 or > MaxLevel)
+        {
+            Debug.Log($"{archivoOpciones}: line 1 names level {level}, not one from 1 to {MaxLevel}; nothing applied");
+            return null;
+        }
 
         int lessonCount = lecciones?.lessons.Count ?? 0;
         if (leccionActual is not null) leccionActual.Value = Math.Clamp(lesson, 0, lessonCount);
@@ -52,7 +60,7 @@ public class ConfigOptions : Asset
         }
         var s = lines[index].Trim(' ', '\t', '\r');
         if (int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return true;
-        Debug.Log($"{archivoOpciones}: line {index + 1} is not a whole number (\"{lines[index].TrimEnd('\r')}\"); nothing applied");
+        Debug.Log($"{archivoOpciones}: line {index + 1} is not a whole number (\"{ContentError.Cut(lines[index].TrimEnd('\r'))}\"); nothing applied");
         return false;
     }
 }

@@ -9,6 +9,8 @@ namespace Hotaru.Game;
 public class DialogLine : DialogAction
 {
     public LocalizedText text = "";
+    /// <summary>The line with its voice; when set it is shown instead of <see cref="text"/>.</summary>
+    public VoiceTranslation? translation;
     /// <summary>The dialog that ran this line last; set when it runs.</summary>
     [NonSerialized] public DialogObject? dialog;
 
@@ -17,9 +19,18 @@ public class DialogLine : DialogAction
         var controller = Component.FindObjectOfType<Dialog>();
         if (controller && controller!.capaBloqueo) controller.capaBloqueo!.SetActive(true);
         this.dialog = dialog;
+        var message = Component.FindObjectOfType<DialogMessage>();
+        if (message)
+        {
+            if (translation is not null) message!.ShowText(translation);
+            else message!.ShowText(text.Value);
+        }
         var input = SceneController.instance;
         if (input) input!.lineWaiting = this;
     }
+
+    /// <summary>The text the player sees for this line in the current language.</summary>
+    public string Shown => translation is { translation.Count: > 0 } t ? t.translation[0].text.Value : text.Value;
 
     /// <summary>The waiting line was tapped: the dialog goes on.</summary>
     public void DialogClicked()
@@ -28,6 +39,8 @@ public class DialogLine : DialogAction
         if (controller && controller!.capaBloqueo) controller.capaBloqueo!.SetActive(false);
         var input = SceneController.instance;
         if (input && ReferenceEquals(input!.lineWaiting, this)) input.lineWaiting = null;
+        var message = Component.FindObjectOfType<DialogMessage>();
+        if (message) message!.HideText();
         dialog?.NextAction();
     }
 }

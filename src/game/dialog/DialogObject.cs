@@ -22,6 +22,12 @@ public class DialogObject : Asset
     public void StartDialog()
     {
         waitClose = false;
+        // A branch keeps the portrait its parent shows.
+        if (parent is null)
+        {
+            var message = Component.FindObjectOfType<DialogMessage>();
+            if (message) message!.SetDefault();
+        }
         currentAction = 0;
         var rt = Runtime.Current;
         rt.Time.timeScale = 0f;
@@ -44,7 +50,12 @@ public class DialogObject : Asset
         if (reiniciaTiempoAlAcabar) Runtime.Current.Time.timeScale = 1f;
         reiniciaTiempoAlAcabar = true;
         var controller = Component.FindObjectOfType<Dialog>();
-        if (controller) controller!.CloseDialog();
+        if (controller)
+        {
+            var notebook = controller!.notebookLayer ? controller.notebookLayer!.GetComponent<Notebook>() : null;
+            if (notebook) notebook!.Hide();
+            controller.CloseDialog();
+        }
         SetReturnButton(true);
         avisaFinDialogo?.FinDialogo();
     }

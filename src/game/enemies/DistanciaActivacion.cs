@@ -2,34 +2,26 @@ using Hotaru.Platform;
 
 namespace Hotaru.Game;
 
-/// <summary>
-/// Wakes a creature's behaviours while the spirit is near. A disabled switch keeps its last
-/// answer.
-/// </summary>
+/// <summary>A switch that is on while the spirit is nearer than a distance; it gates behaviours of its object.</summary>
 public class DistanciaActivacion : Behaviour
 {
     public float distancia = 5f;
     public bool activa;
-    public GameObject? spirit;
+    [NonSerialized] public GameObject? spirit;
 
-    protected override void Start()
+    protected override void Start() => FindSpirit();
+
+    void FindSpirit()
     {
-        if (!spirit) spirit = FindSpirit();
+        if (spirit) return;
+        var s = FindObjectOfType<Spirit>();
+        spirit = s ? s!.gameObject : GameObject.FindWithTag("Spirit");
     }
 
     protected override void FixedUpdate()
     {
-        if (!spirit)
-        {
-            spirit = FindSpirit();
-            if (!spirit) { activa = false; return; }
-        }
-        activa = System.Numerics.Vector3.Distance(spirit!.transform.position, transform.position) < distancia;
-    }
-
-    static GameObject? FindSpirit()
-    {
-        var s = FindObjectOfType<Spirit>();
-        return s ? s!.gameObject : null;
+        FindSpirit();
+        if (!spirit) return;
+        activa = (spirit!.transform.position - transform.position).Length() < distancia;
     }
 }

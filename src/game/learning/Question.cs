@@ -1,3 +1,5 @@
+using Hotaru.Platform;
+
 namespace Hotaru.Game;
 
 public enum ExerciseType
@@ -12,6 +14,7 @@ public class Question
     public int saveId;
     public string japanese = "";
     public string romaji = "";
+    public AudioClip? voice;
     public List<string> options = new();
     public List<string> translations = new();
     public ExerciseType type;

@@ -17,6 +17,12 @@ public class SpellPage : Behaviour
     public int numberOfKanjis;
     /// <summary>The slots (1 to 7) the runes use, in kanji order.</summary>
     public int[] currentFormat = Array.Empty<int>();
+    public AudioSource? habilidadAprendida;
+    public Image? progressBar;
+    /// <summary>Shows the mana in figures beside the bar.</summary>
+    public Text? manaText;
+
+    public const string LearnedState = "Hechizo aprendido";
 
     /// <summary>For n kanji, the slots they take: kanji i goes to the i-th slot of row n.</summary>
     public static readonly int[][] Layout =
@@ -41,6 +47,56 @@ public class SpellPage : Behaviour
         if (explanation) explanation!.text = feat.explanation;
         setKanjis(feat.kanjis);
         if (symbol) symbol!.sprite = feat.image;
+    }
+
+    /// <summary>The bar climbs towards the mana; each whole unit flips one more rune, one a frame.</summary>
+    protected override void Update()
+    {
+        if (mana > updatingMana) updatingMana = MathF.Min(mana, updatingMana + Time.deltaTime);
+        if (progressBar) progressBar!.fillAmount = updatingMana - MathF.Floor(updatingMana);
+        if (manaText && numberOfKanjis > 0) manaText!.text = $"{MathF.Min(updatingMana, numberOfKanjis):0.0} / {numberOfKanjis}";
+        if (MathF.Floor(updatingMana) > numberSwitchedOn && numberSwitchedOn < numberOfKanjis && numberSwitchedOn < currentFormat.Length)
+        {
+            var slot = kanjiImages.Length >= currentFormat[numberSwitchedOn] ? kanjiImages[currentFormat[numberSwitchedOn] - 1] : null;
+            var rune = slot ? slot!.GetComponent<KanjiRune>() : null;
+            if (rune) rune!.switchOn();
+            numberSwitchedOn++;
+            if (numberSwitchedOn == numberOfKanjis) Celebrate();
+        }
+    }
+
+    void Celebrate()
+    {
+        if (habilidadAprendida) habilidadAprendida!.Play();
+        var animator = GetComponent<Animator>();
+        if (animator && animator!.controller is not null) animator.Play(LearnedState);
+    }
+
+    /// <summary>Right answers add mana; the feat's progress is the mana per kanji.</summary>
+    public void AddMana(float additionalMana)
+    {
+        mana += additionalMana;
+        if (feat is not null && numberOfKanjis > 0) feat.learned = mana / numberOfKanjis;
+    }
+
+    /// <summary>Whether every rune has its mana (the mana is capped at the number of kanji first).</summary>
+    public bool spellLearned()
+    {
+        mana = MathF.Min(mana, numberOfKanjis);
+        return numberOfKanjis > 0 && mana >= numberOfKanjis;
+    }
+
+    /// <summary>The back control: the spells list again.</summary>
+    public void backToSpells()
+    {
+        var book = FindObjectOfType<Book>();
+        if (!book || book!.spellsL is null || book.spellsR is null) { Log.Write("Spell page: no spells list to go back to"); return; }
+        book.FlipPageLeft(Instantiate(book.spellsL, book.transform), Instantiate(book.spellsR, book.transform));
+    }
+
+    public void celebraAciertoEjercicio()
+    {
+        if (habilidadAprendida) habilidadAprendida!.Play();
     }
 
     public void setKanjis(KanjiRuneData[] kanjis)

@@ -15,7 +15,7 @@ public class LinkDots : Behaviour
     public const float ShowFrom = 0.6f, FullAt = 1.5f;
 
     public Sprite? dot;
-    public int count = 9;
+    [ContentRange(0, 200)] public int count = 9;
     public float dotScale = 1f;
     public Color whole = new(1f, 0.9f, 0.63f, 1f);
     public Color breaking = new(1f, 0.42f, 0.35f, 1f);

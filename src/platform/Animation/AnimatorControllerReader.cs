@@ -141,10 +141,10 @@ internal sealed partial class AnimatorControllerReader
     T? Item<T>(JsonElement e, string path) where T : class, new()
     {
         if (e.ValueKind != JsonValueKind.Object) { ctx.Error(path, "expected an object"); return null; }
-        int before = ctx.Content.Errors.Count;
+        int before = ctx.Content.ErrorCount;
         var item = new T();
         ctx.ReadFields(item, e, path);
-        return ctx.Content.Errors.Count == before ? item : null;
+        return ctx.Content.ErrorCount == before ? item : null;
     }
 
     /// <summary>An event's argument: a string, a whole number (int), any other number (float) or a bool.</summary>

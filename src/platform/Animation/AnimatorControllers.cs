@@ -20,10 +20,10 @@ public sealed class AnimatorControllers
         reported = false;
         var key = Key(id);
         if (loaded.TryGetValue(key, out var known)) return known;
-        int before = runtime.Content.Errors.Count;
+        int before = runtime.Content.ErrorCount;
         var c = Load(key);
         loaded[key] = c;
-        reported = c is null && runtime.Content.Errors.Count > before;
+        reported = c is null && runtime.Content.ErrorCount > before;
         return c;
     }
 

@@ -5,7 +5,22 @@ namespace Hotaru.Platform;
 /// <summary>One line about something wrong in content: the file, the JSON path, what.</summary>
 public sealed record ContentError(string File, string Path, string Message)
 {
+    /// <summary>Longest path or message kept: a 2 MB key must not make a 2 MB line.</summary>
+    public const int MaxPart = 300;
+
+    public string File { get; } = Cut(File);
+    public string Path { get; } = Cut(Path);
+    public string Message { get; } = Cut(Message);
+
     public override string ToString() => Path.Length > 0 ? $"{File}: {Path}: {Message}" : $"{File}: {Message}";
+
+    /// <summary>The text cut to <see cref="MaxPart"/> characters (never inside a surrogate pair), with how much was left out.</summary>
+    public static string Cut(string text)
+    {
+        if (text.Length <= MaxPart) return text;
+        int keep = char.IsHighSurrogate(text[MaxPart - 1]) ? MaxPart - 1 : MaxPart;
+        return $"{text[..keep]}… ({text.Length - keep} more characters)";
+    }
 }
 
 /// <summary>
@@ -38,6 +53,8 @@ public sealed partial class ContentDatabase
     }
 
     public IReadOnlyList<ContentError> Errors => errors;
+    /// <summary>Every error reported so far, those left out of a long run included: compare two counts to see whether a read failed.</summary>
+    public int ErrorCount { get; private set; }
     /// <summary>When set, errors are collected without writing log lines (the checker prints them).</summary>
     public bool QuietErrors { get; set; }
 
@@ -47,11 +64,36 @@ public sealed partial class ContentDatabase
     /// <summary>Collected for the content check; play goes on without a log line.</summary>
     public void Warn(string file, string path, string message) => warnings.Add(new ContentError(file, path, message));
 
+    /// <summary>A run of errors from one file shows this many, then one line counting the rest.</summary>
+    public const int MaxErrorsInARun = 20;
+    string? runFile;
+    int runLength, runHidden;
+
     public void Error(string file, string path, string message)
     {
-        var e = new ContentError(file, path, message);
+        ErrorCount++;
+        if (file != runFile) { FlushErrors(); runFile = file; runLength = 0; }
+        if (++runLength > MaxErrorsInARun) { runHidden++; return; }
+        Add(new ContentError(file, path, message));
+    }
+
+    void Add(ContentError e)
+    {
         errors.Add(e);
-        if (!QuietErrors) Runtime.Log.Write(e.ToString());
+        if (!QuietErrors) Runtime.Log.Error(e.ToString());
+    }
+
+    /// <summary>
+    /// Ends the current run of errors: the count of those not shown becomes one line. Readers
+    /// call it when they finish a file, and checking all content ends with it.
+    /// </summary>
+    public void FlushErrors()
+    {
+        if (runHidden > 0 && runFile is not null)
+            Add(new ContentError(runFile, "", $"{runHidden} more error{(runHidden == 1 ? "" : "s")} in this file not shown"));
+        runHidden = 0;
+        runFile = null;
+        runLength = 0;
     }
 
     /// <summary>Teaches the reader a value type it cannot build from fields (sprites, clips...).</summary>
@@ -150,6 +192,7 @@ public sealed partial class ContentDatabase
         ctx.ReadFields(asset, e, path, skip: "type");
         try { asset.OnLoaded(); }
         catch (Exception ex) { Error(file, path, $"{ex.GetType().Name}: {ex.Message}"); }
+        FlushErrors();
         return asset;
     }
 
@@ -214,6 +257,7 @@ public sealed partial class ContentDatabase
                 }
             }
             templates[name] = proto;
+            FlushErrors();
             return proto;
         }
         finally { templatesLoading.Remove(name); }
@@ -264,6 +308,7 @@ public sealed partial class ContentDatabase
             if (go is not null) roots.Add(go);
         }
         ctx.ResolveDeferred(roots);
+        FlushErrors();
         return roots;
     }
 
@@ -294,6 +339,7 @@ public sealed partial class ContentDatabase
             try { check(this); }
             catch (Exception e) { Error("content", "", $"check failed: {e.Message}"); }
         }
+        FlushErrors();
         return errors;
     }
 

@@ -84,11 +84,11 @@ public sealed class ReadContext
                 case "active": if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) go.SetActive(v.GetBoolean()); else Error(pp, "expected true or false"); break;
                 case "position": if (ReadValue(v, typeof(Vector3), pp) is Vector3 pos) go.transform.localPosition = pos; break;
                 case "rotation":
-                    if (v.ValueKind == JsonValueKind.Number) go.transform.localAngle = v.GetSingle();
+                    if (v.ValueKind == JsonValueKind.Number) { if (Finite(v, pp, out var angle)) go.transform.localAngle = angle; }
                     else if (ReadValue(v, typeof(Vector3), pp) is Vector3 eu) go.transform.localEulerAngles = eu;
                     break;
                 case "scale":
-                    if (v.ValueKind == JsonValueKind.Number) go.transform.localScale = new Vector3(v.GetSingle());
+                    if (v.ValueKind == JsonValueKind.Number) { if (Finite(v, pp, out var k)) go.transform.localScale = new Vector3(k); }
                     else if (ReadValue(v, typeof(Vector3), pp, defaultZ: 1f) is Vector3 sc) go.transform.localScale = sc;
                     break;
                 case "rect":
@@ -175,12 +175,28 @@ public sealed class ReadContext
             }
             var ok = TryRead(p.Value, mtype, pp, target, member, out var value);
             if (!ok) continue;
+            if (RangeOf(member) is { } range && value is IConvertible n && value is not string && value is not bool && !range.Allows(n.ToDouble(CultureInfo.InvariantCulture)))
+            {
+                Error(pp, $"{p.Value.GetRawText()} is outside {range}; the default is kept");
+                continue;
+            }
             try
             {
                 if (member is FieldInfo f) f.SetValue(target, value);
                 else ((PropertyInfo)member).SetValue(target, value);
             }
             catch (Exception ex) { Error(pp, ex.Message); }
+        }
+    }
+
+    static readonly Dictionary<MemberInfo, ContentRangeAttribute?> rangeCache = new();
+
+    static ContentRangeAttribute? RangeOf(MemberInfo member)
+    {
+        lock (gate)
+        {
+            if (!rangeCache.TryGetValue(member, out var r)) rangeCache[member] = r = member.GetCustomAttribute<ContentRangeAttribute>();
+            return r;
         }
     }
 
@@ -204,10 +220,10 @@ public sealed class ReadContext
 
     bool TryRead(JsonElement v, Type type, string path, object? owner, MemberInfo? member, out object? value)
     {
-        int before = db.Errors.Count;
+        int before = db.ErrorCount;
         value = ReadValue(v, type, path);
         // A list keeps its good items; only the bad ones are left out.
-        return db.Errors.Count == before || value is IList;
+        return db.ErrorCount == before || value is IList;
     }
 
     static bool IsObjectRef(JsonElement v, Type t)
@@ -303,9 +319,9 @@ public sealed class ReadContext
         if (db.TryConverter(type, out var conv))
         {
             if (v.ValueKind == JsonValueKind.Null) return null;
-            var before = db.Errors.Count;
+            var before = db.ErrorCount;
             var r = conv(v, new PathContext(this, path));
-            if (r is null && db.Errors.Count == before) Error(path, $"could not read a {type.Name}");
+            if (r is null && db.ErrorCount == before) Error(path, $"could not read a {type.Name}");
             return r;
         }
         if (type == typeof(string))
@@ -328,14 +344,19 @@ public sealed class ReadContext
         if (type == typeof(Vector4)) return ReadFloats(v, path, 4, 0f) is { } a4 ? new Vector4(a4[0], a4[1], a4[2], a4[3]) : null;
         if (type == typeof(Quaternion))
         {
-            if (v.ValueKind == JsonValueKind.Number) return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, v.GetSingle() * MathUtil.Deg2Rad);
+            if (v.ValueKind == JsonValueKind.Number) return Finite(v, path, out var deg) ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, deg * MathUtil.Deg2Rad) : null;
             return ReadFloats(v, path, 3, 0f) is { } q ? MathUtil.FromEuler(new Vector3(q[0], q[1], q[2])) : null;
         }
         if (type == typeof(Color)) return ReadColor(v, path);
-        if (type == typeof(object)) return ReadPlain(v);
+        if (type == typeof(object)) return ReadPlain(v, path);
         if (type == typeof(JsonElement)) return v.Clone();
         if (typeof(JsonNode).IsAssignableFrom(type)) return JsonNode.Parse(v.GetRawText());
-        if (v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            // Code walks its lists without asking; content writes [] for an empty one.
+            if (IsCollection(type)) Error(path, "expected a list, got null (write [] for none)");
+            return null;
+        }
 
         if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type)) return ReadTemplateRef(v, type, path);
         if (typeof(Asset).IsAssignableFrom(type)) return ReadAssetRef(v, type, path);
@@ -365,6 +386,9 @@ public sealed class ReadContext
         return ReadRecord(v, type, path);
     }
 
+    static bool IsCollection(Type t)
+        => t.IsArray || t.IsGenericType && (t.GetGenericTypeDefinition() == typeof(List<>) || t.GetGenericTypeDefinition() == typeof(Dictionary<,>));
+
     object? ReadEnum(JsonElement v, Type type, string path)
     {
         if (v.ValueKind == JsonValueKind.String)
@@ -392,8 +416,14 @@ public sealed class ReadContext
         if (v.ValueKind != JsonValueKind.Number) { Error(path, $"expected a number, got {Describe(v.ValueKind)}"); return null; }
         try
         {
-            if (type == typeof(float)) return v.GetSingle();
-            if (type == typeof(double)) return v.GetDouble();
+            if (type == typeof(float)) return Finite(v, path, out var f) ? f : null;
+            if (type == typeof(double))
+            {
+                var d = v.GetDouble();
+                if (double.IsFinite(d)) return d;
+                Error(path, $"{Short(v)} is too large for a number");
+                return null;
+            }
             if (type == typeof(int)) { if (v.TryGetInt32(out var i)) return i; }
             else if (type == typeof(long)) { if (v.TryGetInt64(out var l)) return l; }
             else if (type == typeof(uint)) { if (v.TryGetUInt32(out var u)) return u; }
@@ -402,10 +432,21 @@ public sealed class ReadContext
             else if (type == typeof(ulong)) { if (v.TryGetUInt64(out var ul)) return ul; }
             else return Convert.ChangeType(v.GetDouble(), type, CultureInfo.InvariantCulture);
         }
-        catch (FormatException) { }
-        Error(path, $"expected a whole number that fits a {type.Name}, got {v.GetRawText()}");
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidCastException) { }
+        Error(path, $"expected a whole number that fits a {type.Name}, got {Short(v)}");
         return null;
     }
+
+    /// <summary>A number as a float; a value too large for one (1e39 reads as infinity) is an error.</summary>
+    bool Finite(JsonElement x, string path, out float f)
+    {
+        f = x.GetSingle();
+        if (float.IsFinite(f)) return true;
+        Error(path, $"{Short(x)} is too large for a number");
+        return false;
+    }
+
+    static string Short(JsonElement v) => ContentError.Cut(v.GetRawText());
 
     float[]? ReadFloats(JsonElement v, string path, int n, float defaultLast)
     {
@@ -419,7 +460,8 @@ public sealed class ReadContext
             foreach (var x in v.EnumerateArray())
             {
                 if (x.ValueKind != JsonValueKind.Number) { Error($"{path}[{i}]", "expected a number"); return null; }
-                r[i++] = x.GetSingle();
+                if (!Finite(x, $"{path}[{i}]", out r[i])) return null;
+                i++;
             }
             return r;
         }
@@ -430,7 +472,7 @@ public sealed class ReadContext
             {
                 int k = Array.IndexOf(names, p.Name);
                 if (k < 0 || k >= n || p.Value.ValueKind != JsonValueKind.Number) { Error($"{path}.{p.Name}", "unexpected vector component"); return null; }
-                r[k] = p.Value.GetSingle();
+                if (!Finite(p.Value, $"{path}.{p.Name}", out r[k])) return null;
             }
             return r;
         }
@@ -453,7 +495,8 @@ public sealed class ReadContext
             foreach (var x in v.EnumerateArray())
             {
                 if (x.ValueKind != JsonValueKind.Number) { Error($"{path}[{i}]", "expected a number"); return null; }
-                f[i++] = x.GetSingle();
+                if (!Finite(x, $"{path}[{i}]", out f[i])) return null;
+                i++;
             }
             return new Color(f[0], f[1], f[2], f[3]);
         }
@@ -461,10 +504,10 @@ public sealed class ReadContext
         return null;
     }
 
-    static object? ReadPlain(JsonElement v) => v.ValueKind switch
+    object? ReadPlain(JsonElement v, string path) => v.ValueKind switch
     {
         JsonValueKind.String => v.GetString(),
-        JsonValueKind.Number => v.TryGetInt32(out var i) ? (object)i : v.GetSingle(),
+        JsonValueKind.Number => v.TryGetInt32(out var i) ? i : Finite(v, path, out var f) ? f : (object?)null,
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => null,
@@ -484,9 +527,9 @@ public sealed class ReadContext
                 list.Add(null);
                 continue;
             }
-            int before = db.Errors.Count;
+            int before = db.ErrorCount;
             var item = ReadValue(x, elementType, ip);
-            if (db.Errors.Count == before) list.Add(item);
+            if (db.ErrorCount == before) list.Add(item);
         }
         return list;
     }

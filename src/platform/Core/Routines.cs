@@ -123,8 +123,8 @@ public sealed class RoutineRunner
         switch (y)
         {
             case null: return null;
-            case WaitForSeconds w: { float until = time.time + w.seconds; return () => time.time >= until - 1e-5f; }
-            case WaitForSecondsRealtime w: { float until = time.unscaledTime + w.seconds; return () => time.unscaledTime >= until - 1e-5f; }
+            case WaitForSeconds w: { double until = time.timeAsDouble + w.seconds; return () => time.timeAsDouble >= until - 1e-5; }
+            case WaitForSecondsRealtime w: { double until = time.unscaledTimeAsDouble + w.seconds; return () => time.unscaledTimeAsDouble >= until - 1e-5; }
             case WaitUntil w: return w.condition;
             case WaitWhile w: return () => !w.condition();
             case WaitForFixedUpdate: { int step = time.fixedStepCount; return () => time.fixedStepCount > step; }

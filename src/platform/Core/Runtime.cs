@@ -54,7 +54,7 @@ public sealed partial class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        Log = options.Log ?? new Log(options.LogFile, options.EchoLog);
+        Log = options.Log ?? new Log(options.LogFile, options.Echo ?? (options.EchoLog ? LogEcho.All : LogEcho.None));
         Random = new GameRandom(options.Seed ?? (uint)Environment.TickCount);
         Files = new FileStore(options.DataFolder, options.UserFolder, Log);
         Types = new TypeRegistry(options.Assemblies);
@@ -135,12 +135,12 @@ public sealed partial class Runtime : IDisposable
         FlushStarts();
         int steps = 0;
         var fdt = Time.fixedDeltaTime;
-        while (Time.accumulator >= fdt - 1e-6f)
+        while (Time.accumulator >= fdt - 1e-6)
         {
             if (steps == Time.maxFixedStepsPerFrame)
             {
                 Time.cappedFrames++;
-                Time.accumulator = 0f;
+                Time.accumulator = 0;
                 break;
             }
             Time.accumulator -= fdt;
@@ -155,12 +155,12 @@ public sealed partial class Runtime : IDisposable
                 }
             }
             finally { Time.inFixedStep = false; }
-            Time.fixedTime += fdt;
+            Time.fixedTimeAsDouble += fdt;
             Time.fixedStepCount++;
             steps++;
             FlushStarts();
         }
-        if (Time.accumulator < 0f) Time.accumulator = 0f;
+        if (Time.accumulator < 0) Time.accumulator = 0;
 
         FlushStarts();
         updaters.ForEach(this, static b => b.CallUpdate());
@@ -195,7 +195,7 @@ public sealed partial class Runtime : IDisposable
     internal void Report(Exception e, object? where)
     {
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        Log.Write($"{inner.GetType().Name}: {inner.Message} in {where}");
+        Log.Error($"{inner.GetType().Name}: {inner.Message} in {where}");
         if (Environment.GetEnvironmentVariable("HOTARU_TRACE") == "1") Log.Write(inner.StackTrace ?? "");
     }
 
@@ -474,6 +474,8 @@ public sealed class RuntimeOptions
     public string? UserFolder;
     public string? LogFile;
     public bool EchoLog = true;
+    /// <summary>When set, which lines go to standard error (overrides <see cref="EchoLog"/>).</summary>
+    public LogEcho? Echo;
     public uint? Seed;
     public Language Language;
     public Log? Log;

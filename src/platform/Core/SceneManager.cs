@@ -98,13 +98,13 @@ public sealed class SceneManager
 
     void DoLoad(SceneOperation op)
     {
-        int errorsBefore = runtime.Content.Errors.Count;
+        int errorsBefore = runtime.Content.ErrorCount;
         var roots = Builder?.Invoke(op.sceneName);
         if (roots is null)
         {
             op.error = $"scene {op.sceneName} could not be loaded";
             // The reader has already named the file and what is wrong with it: one line per fault.
-            if (runtime.Content.Errors.Count == errorsBefore) runtime.Log.Write($"Scene '{op.sceneName}' could not be loaded");
+            if (runtime.Content.ErrorCount == errorsBefore) runtime.Log.Error($"Scene '{op.sceneName}' could not be loaded");
             return;
         }
         if (op.mode == LoadSceneMode.Single)

@@ -2,7 +2,8 @@ namespace Hotaru.Platform;
 
 /// <summary>
 /// Game time (scaled) and real time for one runtime. Inside a fixed step, deltaTime reads
-/// as the fixed step so movement code is the same in both moments.
+/// as the fixed step so movement code is the same in both moments. The clocks add up in
+/// double precision: a float sum drifts after a day and a half and stops at 2^19 seconds.
 /// </summary>
 public sealed class Time
 {
@@ -20,24 +21,27 @@ public sealed class Time
 
     public float deltaTime => inFixedStep ? fixedDeltaTime : frameDelta;
     public float unscaledDeltaTime { get; private set; }
-    public float time { get; private set; }
-    public float unscaledTime { get; private set; }
-    public float fixedTime { get; internal set; }
+    public float time => (float)timeAsDouble;
+    public float unscaledTime => (float)unscaledTimeAsDouble;
+    public float fixedTime => (float)fixedTimeAsDouble;
     public float realtimeSinceStartup => unscaledTime;
+    public double timeAsDouble { get; internal set; }
+    public double unscaledTimeAsDouble { get; internal set; }
+    public double fixedTimeAsDouble { get; internal set; }
     public int frameCount { get; private set; }
     public int fixedStepCount { get; internal set; }
     /// <summary>Frames whose catch-up hit the cap (the rest of that time is dropped).</summary>
     public int cappedFrames { get; internal set; }
-    internal float accumulator;
+    internal double accumulator;
 
     internal void BeginFrame(float realDelta)
     {
-        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        if (!(realDelta >= 0f) || float.IsInfinity(realDelta)) realDelta = 0f;
         unscaledDeltaTime = realDelta;
-        unscaledTime += realDelta;
+        unscaledTimeAsDouble += realDelta;
         float scaled = MathF.Min(realDelta, maximumDeltaTime) * MathF.Max(0f, timeScale);
         frameDelta = scaled;
-        time += scaled;
+        timeAsDouble += scaled;
         accumulator += scaled;
         frameCount++;
     }

@@ -8,7 +8,7 @@ public sealed class TimerQueue
         public Behaviour? owner;
         public string? method;
         public Object? destroyTarget;
-        public float due;
+        public double due;
         public float repeat;
         public bool cancelled;
     }
@@ -30,11 +30,11 @@ public sealed class TimerQueue
             runtime.Log.Write($"Invoke: {owner.GetType().Name} has no method {method}");
             return;
         }
-        (running ? adding : entries).Add(new Entry { owner = owner, method = method, due = runtime.Time.time + MathF.Max(0f, delay), repeat = repeat });
+        (running ? adding : entries).Add(new Entry { owner = owner, method = method, due = runtime.Time.timeAsDouble + MathF.Max(0f, delay), repeat = repeat });
     }
 
     internal void AddDestroy(Object target, float delay)
-        => (running ? adding : entries).Add(new Entry { destroyTarget = target, due = runtime.Time.time + delay });
+        => (running ? adding : entries).Add(new Entry { destroyTarget = target, due = runtime.Time.timeAsDouble + delay });
 
     internal void Cancel(Behaviour owner, string? method)
     {
@@ -53,7 +53,7 @@ public sealed class TimerQueue
     internal void Run()
     {
         if (entries.Count == 0 && adding.Count == 0) return;
-        float now = runtime.Time.time;
+        double now = runtime.Time.timeAsDouble;
         running = true;
         try
         {

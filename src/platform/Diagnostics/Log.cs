@@ -1,21 +1,36 @@
+using System.Globalization;
+
 namespace Hotaru.Platform;
 
+/// <summary>Which log lines also go to standard error.</summary>
+public enum LogEcho { None, Errors, All }
+
 /// <summary>
-/// Plain diagnostic lines, exactly as given: to standard error, to a log file, and to any
-/// listener (tests capture lines this way).
+/// Plain diagnostic lines, exactly as given, to any listener (tests capture lines this way) and
+/// to a log file, where each carries the seconds since the run began. The file of the run before
+/// is kept beside it as NAME.1. Standard error gets every line, only the errors (what a player
+/// needs to see), or none.
 /// </summary>
 public sealed class Log : IDisposable
 {
     readonly List<string> lines = new();
-    readonly bool echo;
     StreamWriter? file;
     readonly object gate = new();
+    readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
-    public Log(string? filePath = null, bool echo = true)
+    public Log(string? filePath = null, bool echo = true) : this(filePath, echo ? LogEcho.All : LogEcho.None) { }
+
+    public Log(string? filePath, LogEcho echo)
     {
-        this.echo = echo;
+        Echo = echo;
         if (filePath is not null) OpenFile(filePath);
     }
+
+    public LogEcho Echo { get; set; }
+    /// <summary>The log file open now, or null.</summary>
+    public string? FilePath { get; private set; }
+    /// <summary>How many lines went through <see cref="Error"/> (the program names the log when there were any).</summary>
+    public int ErrorCount { get; private set; }
 
     public event Action<string>? Line;
     public IReadOnlyList<string> Lines { get { lock (gate) return lines.ToArray(); } }
@@ -29,23 +44,55 @@ public sealed class Log : IDisposable
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             file?.Dispose();
+            file = null;
+            Rotate(path);
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            FilePath = Path.GetFullPath(path);
         }
         catch (Exception e)
         {
             file = null;
-            Write($"Log file {path} could not be opened: {e.Message}");
+            FilePath = null;
+            Error($"Log file {path} could not be opened: {e.Message}");
         }
     }
 
-    public void Write(string line)
+    /// <summary>The previous run's log becomes NAME.1 (replacing the one before); failing that, it is overwritten.</summary>
+    static void Rotate(string path)
+    {
+        try { if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A line of a log file without the time it carries.</summary>
+    public static string WithoutTime(string fileLine)
+    {
+        int gap = fileLine.IndexOf("  ", fileLine.Length - fileLine.TrimStart().Length, StringComparison.Ordinal);
+        return gap >= 0 ? fileLine[(gap + 2)..] : fileLine;
+    }
+
+    /// <summary>A diagnostic line: kept and written to the file; on the terminal only when every line is echoed.</summary>
+    public void Write(string line) => Put(line, Echo == LogEcho.All);
+
+    /// <summary>A line the player needs to see (something could not be read or shown): on the terminal unless echo is off.</summary>
+    public void Error(string line)
+    {
+        lock (gate) ErrorCount++;
+        Put(line, Echo != LogEcho.None);
+    }
+
+    void Put(string line, bool echo)
     {
         lock (gate)
         {
             lines.Add(line);
             if (lines.Count > MaxKept) lines.RemoveRange(0, lines.Count - MaxKept);
             if (echo) Console.Error.WriteLine(line);
-            try { file?.WriteLine(line); } catch (IOException) { file = null; }
+            if (file is not null)
+            {
+                try { file.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds,9:0.000}  {line}")); }
+                catch (IOException) { file = null; }
+            }
         }
         Line?.Invoke(line);
     }
@@ -70,6 +117,10 @@ public static class Debug
     }
 
     public static void Log(object? value) => Log(value?.ToString() ?? "Null");
-    public static void LogError(string line) => Log(line);
+    public static void LogError(string line)
+    {
+        if (Runtime.HasCurrent) Runtime.Current.Log.Error(line);
+        else Console.Error.WriteLine(line);
+    }
     public static void LogWarning(string line) => Log(line);
 }

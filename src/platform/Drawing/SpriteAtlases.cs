@@ -180,6 +180,53 @@ public static class PngHeader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
 
+    /// <summary>
+    /// Why a PNG file cannot be shown whole, or null: not a PNG, a chunk running past the end
+    /// (a file cut short), a chunk whose checksum is wrong, no image data or no end chunk.
+    /// Walks the chunks without inflating the pixels, so it is cheap enough to run at start-up.
+    /// </summary>
+    public static string? Problem(ReadOnlySpan<byte> png)
+    {
+        if (Parse(png) is null) return "not a PNG";
+        int at = 8;
+        bool data = false;
+        while (true)
+        {
+            if (at + 12 > png.Length) return "the file is cut short";
+            uint length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png[at..]);
+            if (length > int.MaxValue || at + 12L + length > png.Length) return "the file is cut short";
+            var typeAndData = png.Slice(at + 4, 4 + (int)length);
+            uint crc = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(png[(at + 8 + (int)length)..]);
+            var type = System.Text.Encoding.ASCII.GetString(typeAndData[..4]);
+            if (Crc32(typeAndData) != crc) return $"the {type} chunk is damaged";
+            if (type == "IDAT") data = true;
+            if (type == "IEND") return data ? null : "it holds no image data";
+            at += 12 + (int)length;
+        }
+    }
+
+    static uint[]? crcTable;
+
+    static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        var table = crcTable ??= MakeTable();
+        uint c = 0xFFFFFFFFu;
+        foreach (var b in bytes) c = table[(c ^ b) & 0xFF] ^ (c >> 8);
+        return c ^ 0xFFFFFFFFu;
+
+        static uint[] MakeTable()
+        {
+            var t = new uint[256];
+            for (uint n = 0; n < 256; n++)
+            {
+                uint c = n;
+                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+                t[n] = c;
+            }
+            return t;
+        }
+    }
+
     /// <summary>Width and height from the first 24 bytes (signature, IHDR); null when not a PNG.</summary>
     public static (int width, int height)? Parse(ReadOnlySpan<byte> h)
     {

@@ -39,18 +39,47 @@ public sealed class FileStore
         return Path.Combine(home, ".local", "share", "hotaru");
     }
 
-    /// <summary>Joins a relative path to a folder; refuses rooted paths and "..".</summary>
+    /// <summary>
+    /// Joins a relative path to a folder; refuses rooted paths, "..", and links inside the
+    /// folder that lead out of it (the real path is checked, not only the written one).
+    /// </summary>
     public static string Resolve(string folder, string relative)
     {
         if (string.IsNullOrEmpty(relative)) throw new ArgumentException("empty path");
         var rel = relative.Replace('\\', '/').TrimStart('/');
         if (Path.IsPathRooted(relative) || rel.Split('/').Any(p => p == ".."))
-            throw new ArgumentException($"path '{relative}' leaves its folder");
+            throw new ArgumentException($"path '{ContentError.Cut(relative)}' leaves its folder");
         var full = Path.GetFullPath(Path.Combine(folder, rel));
         var root = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         if (!full.StartsWith(root, StringComparison.Ordinal) && full != root.TrimEnd(Path.DirectorySeparatorChar))
-            throw new ArgumentException($"path '{relative}' leaves its folder");
+            throw new ArgumentException($"path '{ContentError.Cut(relative)}' leaves its folder");
+        var realRoot = RealPath(root.TrimEnd(Path.DirectorySeparatorChar));
+        var real = RealPath(full);
+        if (real != realRoot && !real.StartsWith(realRoot.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ArgumentException($"path '{ContentError.Cut(relative)}' leads out of its folder through a link");
         return full;
+    }
+
+    /// <summary>An absolute path with every link along it followed; parts that do not exist yet are kept as written.</summary>
+    static string RealPath(string full, int depth = 0)
+    {
+        if (depth > 40) throw new ArgumentException("too many links in a path");
+        var rootPart = Path.GetPathRoot(full) ?? "/";
+        var current = rootPart;
+        var parts = full[rootPart.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            current = Path.Combine(current, parts[i]);
+            FileSystemInfo info = new FileInfo(current);
+            if (!info.Exists) info = new DirectoryInfo(current);
+            if (!info.Exists && info.LinkTarget is null) return Path.Combine([current, .. parts[(i + 1)..]]);
+            if (info.LinkTarget is { } target)
+            {
+                var next = Path.GetFullPath(target, Path.GetDirectoryName(current) ?? rootPart);
+                current = RealPath(next, depth + 1);
+            }
+        }
+        return current;
     }
 
     // ---- data (read-only) -----------------------------------------------------------------
@@ -79,7 +108,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not list {folder}: {e.Message}");
+            log.Error($"Could not list {folder}: {e.Message}");
         }
         result.Sort(StringComparer.Ordinal);
         return result;
@@ -122,7 +151,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Write($"Could not write {relative}: {e.Message}");
+            log.Error($"Could not write {relative}: {e.Message}");
             if (temp is not null) try { File.Delete(temp); } catch (IOException) { }
             return false;
         }
@@ -133,7 +162,7 @@ public sealed class FileStore
         try { File.Delete(UserPath(relative)); return true; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not delete {relative}: {e.Message}");
+            log.Error($"Could not delete {relative}: {e.Message}");
             return false;
         }
     }
@@ -151,7 +180,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not list saves: {e.Message}");
+            log.Error($"Could not list saves: {e.Message}");
         }
         result.Sort((a, b) => b.Item2 != a.Item2 ? b.Item2.CompareTo(a.Item2) : string.CompareOrdinal(a.Item1, b.Item1));
         return result;
@@ -175,7 +204,7 @@ public sealed class FileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Could not read {relative}: {e.Message}");
+            log.Error($"Could not read {relative}: {e.Message}");
             return null;
         }
     }

@@ -29,22 +29,47 @@ public sealed class Picture
         return p;
     }
 
-    /// <summary>Decodes PNG or JPEG; null (never an exception) for anything else or a truncated file.</summary>
-    public static Picture? Decode(byte[] data)
+    /// <summary>
+    /// The largest picture decoded: a side and a pixel count well above any atlas or save
+    /// picture, far below what a small file claiming 16384×16384 would cost to unpack.
+    /// </summary>
+    public const int MaxSide = 8192, MaxPixels = 4096 * 4096;
+
+    /// <summary>Decodes PNG or JPEG; null (never an exception) for anything else, a truncated file or one too large.</summary>
+    public static Picture? Decode(byte[] data) => Decode(data, out _);
+
+    /// <summary>As <see cref="Decode(byte[])"/>, with why the picture was refused.</summary>
+    public static Picture? Decode(byte[] data, out string? why)
     {
-        if (data.Length < 8) return null;
+        if ((why = HeaderProblem(data)) is not null) return null;
+        why = "the image data is damaged";
         try
         {
-            var info = ImageInfo.FromStream(new MemoryStream(data));
-            if (info is null || info.Value.Width <= 0 || info.Value.Height <= 0) return null;
             var img = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             if (img?.Data is null || img.Width <= 0 || img.Height <= 0) return null;
             // stb fills a truncated file with grey; refuse files that end before their data does.
             if (IsPng(data) && !PngEndsWell(data)) return null;
             if (IsJpeg(data) && !(data[^2] == 0xFF && data[^1] == 0xD9)) return null;
+            why = null;
             return new Picture(img.Width, img.Height, img.Data);
         }
         catch (Exception) { return null; }
+    }
+
+    /// <summary>
+    /// Why an image should not be decoded, read from its header alone: not a PNG or JPEG, or
+    /// larger than <see cref="MaxSide"/> or <see cref="MaxPixels"/>. Null when it may be.
+    /// </summary>
+    public static string? HeaderProblem(byte[] data)
+    {
+        if (data.Length < 8 || !IsPng(data) && !IsJpeg(data)) return "not a PNG or JPEG image";
+        ImageInfo? info;
+        try { info = ImageInfo.FromStream(new MemoryStream(data, writable: false)); }
+        catch (Exception) { info = null; }
+        if (info is not { Width: > 0, Height: > 0 } i) return "the image header is damaged";
+        if (i.Width > MaxSide || i.Height > MaxSide || (long)i.Width * i.Height > MaxPixels)
+            return $"a {i.Width}×{i.Height} image is larger than this game decodes ({MaxSide} a side, {MaxPixels / 1_000_000} million pixels)";
+        return null;
     }
 
     static bool IsPng(byte[] d) => d.Length > 8 && d[0] == 0x89 && d[1] == 0x50 && d[2] == 0x4E && d[3] == 0x47;

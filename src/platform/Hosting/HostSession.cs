@@ -37,15 +37,69 @@ public sealed class HostSession : IDisposable
         {
             DataFolder = options.DataFolder,
             UserFolder = user,
-            LogFile = options.LogFile ?? Path.Combine(user, LogFileName),
+            LogFile = LogPath(options),
             Seed = options.Seed,
+            Echo = options.Verbose ? LogEcho.All : LogEcho.Errors,
             Language = options.Language,
         };
         ro.Assemblies.AddRange(gameAssemblies);
         var runtime = new Runtime(ro);
-        if (!Directory.Exists(runtime.Files.DataFolder))
-            runtime.Log.Write($"No content folder at {runtime.Files.DataFolder}");
         return new HostSession(options, runtime);
+    }
+
+    /// <summary>
+    /// Why a script file cannot be played (missing, a folder, unreadable), as one line; null
+    /// when it can. The program checks it before starting, so a bad path ends the run at once.
+    /// </summary>
+    public static string? ScriptProblem(string path)
+    {
+        var shown = ContentError.Cut(path);
+        try
+        {
+            if (Directory.Exists(path)) return $"hotaru: the script {shown} is a folder, not a file";
+            if (!File.Exists(path)) return $"hotaru: no script file {shown}";
+            using var _ = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"hotaru: the script {shown} cannot be read ({e.Message})";
+        }
+    }
+
+    /// <summary>Where the run's log goes: --log, else hotaru.log in the user data folder.</summary>
+    public static string LogPath(HostOptions options)
+        => Path.GetFullPath(options.LogFile ?? Path.Combine(options.UserFolder ?? FileStore.DefaultUserFolder(), LogFileName));
+
+    /// <summary>
+    /// Why this content cannot be shown at all, one error each: the folder is missing or empty,
+    /// the start scene is missing, an atlas image is cut short or damaged (its sprites would draw
+    /// as flat magenta). Empty when the game can start.
+    /// </summary>
+    public static List<ContentError> StartProblems(HostOptions options, FileStore files)
+    {
+        var problems = new List<ContentError>();
+        var folder = files.DataFolder;
+        if (!Directory.Exists(folder))
+        {
+            problems.Add(new ContentError(folder, "", "there is no content folder here (--data names it)"));
+            return problems;
+        }
+        if (files.ListData("", "*", recursive: true).Count == 0)
+        {
+            problems.Add(new ContentError(folder, "", "the content folder is empty (--data names it)"));
+            return problems;
+        }
+        var scene = options.StartScene(files);
+        if (!files.DataExists($"scenes/{scene}.json"))
+            problems.Add(new ContentError($"scenes/{scene}.json", "", $"the start scene '{scene}' is missing"));
+        foreach (var image in files.ListData(SpriteAtlases.Folder, "*.png", recursive: true))
+        {
+            var bytes = files.ReadDataBytes(image);
+            if (bytes is not null && PngHeader.Problem(bytes) is { } why)
+                problems.Add(new ContentError(image, "", $"cannot be shown: {why}"));
+        }
+        return problems;
     }
 
     ScriptRunner? LoadScript(string path)
@@ -105,7 +159,9 @@ public sealed class HostSession : IDisposable
     {
         Runtime.Content.QuietErrors = true;
         // A file read by two checks reports its fault twice; once is enough.
-        var errors = Runtime.Content.CheckAll().Select(e => e.ToString()).Distinct().ToList();
+        var start = StartProblems(Options, Runtime.Files);
+        var all = start.Count > 0 && !Directory.Exists(Runtime.Files.DataFolder) ? start : start.Concat(Runtime.Content.CheckAll());
+        var errors = all.Select(e => e.ToString()).Distinct().ToList();
         foreach (var e in errors) output.WriteLine(e);
         // Warnings are lines of their own and never fail the check.
         var warnings = Runtime.Content.Warnings.Select(w => $"warning: {w}").Distinct().ToList();

@@ -32,14 +32,30 @@ public sealed class TileContent
         var db = Runtime.Content;
         if (!Runtime.Files.DataExists(path)) { db.Error(path, "", "no such tileset file"); return null; }
         if (db.ReadJson(path) is not { } root) return null;
-        return tilesets[path] = TiledTilesetReader.Read(db, root, path, "$", path, TiledJson.Folder(path));
+        return tilesets[path] = Guarded(path, () => TiledTilesetReader.Read(db, root, path, "$", path, TiledJson.Folder(path)));
     }
 
     internal TiledMapData? GetMap(string path)
     {
         if (maps.TryGetValue(path, out var m)) return m;
         maps[path] = null;
-        return maps[path] = TiledLoader.LoadMap(this, path);
+        return maps[path] = Guarded(path, () => TiledLoader.LoadMap(this, path));
+    }
+
+    /// <summary>
+    /// The readers report every fault they know as a line; anything they did not foresee is
+    /// still one line naming the file, and the other maps and tilesets are read on.
+    /// </summary>
+    T? Guarded<T>(string path, Func<T?> read) where T : class
+    {
+        var db = Runtime.Content;
+        try { return read(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            db.Error(path, "", $"could not be read ({e.GetType().Name}: {e.Message})");
+            return null;
+        }
+        finally { db.FlushErrors(); }
     }
 
     /// <summary>Reads a map (and its tilesets) so that its problems are reported; once per runtime.</summary>

@@ -6,6 +6,24 @@ namespace Hotaru.Platform;
 /// <summary>Small readers shared by the map and tileset readers: properties, numbers, colours, paths.</summary>
 internal static class TiledJson
 {
+    // The sizes a map or tileset may give: far above any real level, far below what would
+    // take gigabytes or minutes to honour.
+    public const int MaxMapSide = 4096, MaxMapCells = 1 << 22;
+    public const int MaxTilePixels = 4096, MaxImagePixels = 16384, MaxTiles = 65536;
+
+    /// <summary>
+    /// A whole number in [min, max] when the key is there; else the fallback, and one error
+    /// line when the key holds something else.
+    /// </summary>
+    internal static int Ranged(ContentDatabase db, string file, JsonElement e, string name, string path, int min, int max, int fallback)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n >= min && n <= max) return n;
+        var shown = v.ValueKind == JsonValueKind.Number ? v.GetRawText() : $"a {v.ValueKind.ToString().ToLowerInvariant()}";
+        db.Error(file, path, $"expected a whole number from {min} to {max}, got {ContentError.Cut(shown)}; using {fallback}");
+        return fallback;
+    }
+
     /// <summary>Custom properties as text: [{ "name", "type", "value" }] (or an old-style object).</summary>
     internal static Dictionary<string, string> ReadProperties(ContentDatabase db, JsonElement e, string file, string path)
     {
@@ -36,10 +54,18 @@ internal static class TiledJson
     };
 
     internal static int IntOf(JsonElement e, string name)
-        => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : 0;
+        => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : 0;
 
+    /// <summary>A number as a float; 0 when missing, not a number, or too large for a float.</summary>
     internal static float FloatOf(JsonElement e, string name)
-        => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 0f;
+        => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && float.IsFinite(v.GetSingle()) ? v.GetSingle() : 0f;
+
+    /// <summary>A whole unsigned number, without throwing on a value of another kind.</summary>
+    internal static bool TryUInt(JsonElement v, out uint n)
+    {
+        n = 0;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetUInt32(out n);
+    }
 
     internal static string? Text(JsonElement e, string name)
         => e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;

@@ -44,10 +44,15 @@ internal sealed class TiledLoader
         if (root.ValueKind != JsonValueKind.Object) { Error("$", "a Tiled map is a JSON object"); return null; }
         map = new TiledMapData { file = file };
         if (Text(root, "orientation") is { } o && o != "orthogonal") Error("$.orientation", $"'{o}' maps are not supported; read as orthogonal");
-        map.width = Int(root, "width", "$.width", 0);
-        map.height = Int(root, "height", "$.height", 0);
-        map.tileWidth = Int(root, "tilewidth", "$.tilewidth", 64, positive: true);
-        map.tileHeight = Int(root, "tileheight", "$.tileheight", 64, positive: true);
+        map.width = Int(root, "width", "$.width", 0, 0, MaxMapSide);
+        map.height = Int(root, "height", "$.height", 0, 0, MaxMapSide);
+        if ((long)map.width * map.height > MaxMapCells)
+        {
+            Error("$", $"a {map.width}×{map.height} map is larger than {MaxMapCells} cells");
+            map.width = map.height = 0;
+        }
+        map.tileWidth = Int(root, "tilewidth", "$.tilewidth", 64, 1, MaxTilePixels);
+        map.tileHeight = Int(root, "tileheight", "$.tileheight", 64, 1, MaxTilePixels);
         map.properties = Properties(root, "$");
         if (root.TryGetProperty("infinite", out var inf) && inf.ValueKind == JsonValueKind.True)
         {
@@ -73,7 +78,7 @@ internal sealed class TiledLoader
 
     void ReadTilesetRef(JsonElement s, string path)
     {
-        if (s.ValueKind != JsonValueKind.Object || !s.TryGetProperty("firstgid", out var fg) || !fg.TryGetUInt32(out var first) || first == 0)
+        if (s.ValueKind != JsonValueKind.Object || !s.TryGetProperty("firstgid", out var fg) || !TryUInt(fg, out var first) || first == 0 || first > GidMask)
         {
             Error(path, "a tileset needs a \"firstgid\" of 1 or more");
             return;
@@ -188,8 +193,12 @@ internal sealed class TiledLoader
 
     void ReadTiles(JsonElement l, TiledLayer layer, string lp)
     {
-        int w = Int(l, "width", lp + ".width", map.width), h = Int(l, "height", lp + ".height", map.height);
-        if (w < 0 || h < 0) w = h = 0;
+        int w = Int(l, "width", lp + ".width", map.width, 0, MaxMapSide), h = Int(l, "height", lp + ".height", map.height, 0, MaxMapSide);
+        if ((long)w * h > MaxMapCells)
+        {
+            Error(lp, $"layer '{layer.name}': a {w}×{h} layer is larger than {MaxMapCells} cells; left empty");
+            w = h = 0;
+        }
         layer.width = w;
         layer.height = h;
         layer.drawIndex = drawIndex++;
@@ -232,7 +241,7 @@ internal sealed class TiledLoader
             int i = 0;
             foreach (var g in data.EnumerateArray())
             {
-                if (g.ValueKind != JsonValueKind.Number || !g.TryGetUInt32(out gids[i]))
+                if (!TryUInt(g, out gids[i]))
                 {
                     Error($"{path}[{i}]", "expected a tile number");
                     gids[i] = 0;
@@ -263,26 +272,37 @@ internal sealed class TiledLoader
             bytes = compression switch
             {
                 "" => bytes,
-                "zlib" => Inflate(new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress)),
-                "gzip" => Inflate(new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress)),
+                "zlib" => Inflate(new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress), count * 4),
+                "gzip" => Inflate(new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress), count * 4),
                 _ => throw new NotSupportedException($"'{compression}' compression is not supported; use zlib, gzip or none"),
             };
         }
         catch (NotSupportedException e) { Error(path.Replace(".data", ".compression"), e.Message); return null; }
         catch (InvalidDataException) { Error(path, $"the {compression} tile data is damaged"); return null; }
+        if (bytes.Length > count * 4) { Error(path, $"the tile data holds more than the {count}-cell layer; left empty"); return null; }
         if (bytes.Length != count * 4) Error(path, $"{bytes.Length / 4} cells for a {count}-cell layer");
         var result = new uint[bytes.Length / 4];
         for (int i = 0; i < result.Length; i++) result[i] = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(i * 4));
         return result;
     }
 
-    static byte[] Inflate(Stream s)
+    /// <summary>
+    /// Inflates no further than the layer's size (and one byte more, to see that it is too
+    /// long): a small bomb must not unpack to gigabytes before its size is checked.
+    /// </summary>
+    static byte[] Inflate(Stream s, int expected)
     {
         using (s)
         {
-            var ms = new MemoryStream();
-            s.CopyTo(ms);
-            return ms.ToArray();
+            var buffer = new byte[expected + 1];
+            int got = 0;
+            while (got < buffer.Length)
+            {
+                int n = s.Read(buffer, got, buffer.Length - got);
+                if (n == 0) break;
+                got += n;
+            }
+            return got == buffer.Length ? buffer : buffer[..got];
         }
     }
 
@@ -306,7 +326,7 @@ internal sealed class TiledLoader
                 properties = Properties(o, op),
             };
             // Tile objects hang from their lower-left corner; the rest from the upper-left.
-            if (o.TryGetProperty("gid", out var g) && g.TryGetUInt32(out var raw))
+            if (o.TryGetProperty("gid", out var g) && TryUInt(g, out var raw))
             {
                 obj.tile = Tile(raw & GidMask, out bool known);
                 if (!known) Error(op + ".gid", $"tile {raw & GidMask} is in no tileset");
@@ -348,11 +368,5 @@ internal sealed class TiledLoader
 
     Dictionary<string, string> Properties(JsonElement e, string path) => ReadProperties(db, e, file, path);
 
-    int Int(JsonElement e, string name, string path, int fallback, bool positive = false)
-    {
-        if (!e.TryGetProperty(name, out var v)) return fallback;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) && n >= (positive ? 1 : 0)) return n;
-        Error(path, $"expected a whole number{(positive ? " above 0" : "")}; using {fallback}");
-        return fallback;
-    }
+    int Int(JsonElement e, string name, string path, int fallback, int min, int max) => Ranged(db, file, e, name, path, min, max, fallback);
 }

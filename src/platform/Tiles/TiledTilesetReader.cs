@@ -16,11 +16,16 @@ internal static class TiledTilesetReader
     {
         void Err(string p, string m) => db.Error(file, p, m);
         if (e.ValueKind != JsonValueKind.Object) { Err(path, "a tileset is a JSON object"); return null; }
+        int Int(string name, int min, int max, int fallback) => Ranged(db, file, e, name, $"{path}.{name}", min, max, fallback);
         int tw = IntOf(e, "tilewidth"), th = IntOf(e, "tileheight");
-        if (tw <= 0 || th <= 0) { Err(path, "a tileset needs \"tilewidth\" and \"tileheight\" above 0"); return null; }
-        int margin = Math.Max(0, IntOf(e, "margin")), spacing = Math.Max(0, IntOf(e, "spacing"));
-        int columns = Math.Max(0, IntOf(e, "columns")), count = Math.Max(0, IntOf(e, "tilecount"));
-        int iw = IntOf(e, "imagewidth"), ih = IntOf(e, "imageheight");
+        if (tw <= 0 || th <= 0 || tw > MaxTilePixels || th > MaxTilePixels)
+        {
+            Err(path, $"a tileset needs \"tilewidth\" and \"tileheight\" from 1 to {MaxTilePixels}");
+            return null;
+        }
+        int margin = Int("margin", 0, MaxImagePixels, 0), spacing = Int("spacing", 0, MaxImagePixels, 0);
+        int columns = Int("columns", 0, MaxImagePixels, 0), count = Int("tilecount", 0, MaxTiles, 0);
+        int iw = Int("imagewidth", 0, MaxImagePixels, 0), ih = Int("imageheight", 0, MaxImagePixels, 0);
         var imageName = Text(e, "image");
         string? image = imageName is null ? null : Combine(folder, imageName);
         if (imageName is not null && image is null) Err(path + ".image", $"'{imageName}' leaves the content folder");
@@ -40,9 +45,10 @@ internal static class TiledTilesetReader
             foreach (var t in tiles.EnumerateArray())
             {
                 var tp = $"{path}.tiles[{i++}]";
-                if (t.ValueKind != JsonValueKind.Object || !t.TryGetProperty("id", out var idEl) || !idEl.TryGetInt32(out var id) || id < 0)
+                if (t.ValueKind != JsonValueKind.Object || !t.TryGetProperty("id", out var idEl) || idEl.ValueKind != JsonValueKind.Number
+                    || !idEl.TryGetInt32(out var id) || id < 0 || id >= MaxTiles)
                 {
-                    Err(tp, "a tile entry needs an \"id\"");
+                    Err(tp, $"a tile entry needs an \"id\" from 0 to {MaxTiles - 1}");
                     continue;
                 }
                 entries[id] = t;
@@ -69,7 +75,7 @@ internal static class TiledTilesetReader
                 {
                     int w = IntOf(entry, "imagewidth"), h = IntOf(entry, "imageheight");
                     var ownPath = Combine(folder, own);
-                    if (ownPath is not null && w > 0 && h > 0)
+                    if (ownPath is not null && w > 0 && h > 0 && w <= MaxImagePixels && h <= MaxImagePixels)
                         sprite = Sprite.Create(Texture.FromFile(ownPath, w, h), new Rect(0, 0, w, h), Vector2.Zero, tw, name: $"{set.name}#{id}");
                     else Err(tp + ".image", $"'{own}' needs \"imagewidth\" and \"imageheight\" inside the content folder");
                 }

@@ -15,11 +15,11 @@ public class Text : Graphic
 {
     string textValue = "";
     public string font = "ui";
-    public int fontSize = 32;
+    [ContentRange(1, 400)] public int fontSize = 32;
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public bool bestFit;
-    public int minSize = 10;
-    public int maxSize = 40;
+    [ContentRange(1, 400)] public int minSize = 10;
+    [ContentRange(1, 400)] public int maxSize = 40;
     public bool wrap = true;
     public float lineSpacing = 1f;
 

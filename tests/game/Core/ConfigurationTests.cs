@@ -64,9 +64,14 @@ public class ConfigurationTests
     [InlineData("3")]
     [InlineData("3 4\n0")]
     [InlineData("99999999999\n0")]
+    [InlineData("-2147483648\n0")]   // once a 2^31-step loop
+    [InlineData("0\n0")]
+    [InlineData("2147483647\n0")]
+    [InlineData("1000\n0")]
+    [InlineData("LONG\n0")]           // a 2 MB line: the log line quotes only its start
     public void A_bad_start_file_applies_nothing_and_says_so_in_one_line(string? config)
     {
-        var (w, options, player) = Setup(config);
+        var (w, options, player) = Setup(config?.Replace("LONG", new string('7', 1_000_000) + "x" + new string('7', 1_000_000)));
         using (w)
         {
             var lesson = w.Asset<FloatVar>("cfg/lesson");
@@ -79,6 +84,7 @@ public class ConfigurationTests
             Assert.Empty(player.currentSpells);
             Assert.Equal(before + 1, w.Log.Lines.Count);
             Assert.Contains("config.txt", w.Log.Lines[^1]);
+            Assert.True(w.Log.Lines[^1].Length < 500, $"{w.Log.Lines[^1].Length} characters");
         }
     }
 

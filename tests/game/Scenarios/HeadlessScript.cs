@@ -13,7 +13,7 @@ public sealed class HeadlessScript : IDisposable
     public HeadlessScript() => Directory.CreateDirectory(Root);
 
     public string PathOf(string name) => Path.Combine(Root, name);
-    public string[] LogLines => File.ReadAllLines(PathOf("log.txt"));
+    public string[] LogLines => File.ReadAllLines(PathOf("log.txt")).Select(Log.WithoutTime).ToArray();
 
     /// <summary>Runs the script from the start scene to its end; the session is handed back closed.</summary>
     public HostSession Run(string script)

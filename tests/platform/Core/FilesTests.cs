@@ -16,6 +16,39 @@ public class FilesTests
         Assert.Equal(2, w.Log.Lines.Count(l => l.Contains("leaves its folder")));
     }
 
+    [Theory]
+    [InlineData("content", "secret-link.txt", "file")]        // a link to a file outside
+    [InlineData("content", "outside/secret.txt", "folder")]   // a folder link leading outside
+    [InlineData("user", "saves/secret.txt", "folder")]
+    [InlineData("user", "secret-link.txt", "file")]
+    public void A_link_inside_a_folder_that_leads_out_of_it_is_refused(string folder, string path, string kind)
+    {
+        using var w = new TestWorld();
+        var outside = Path.Combine(w.Root, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "secret.txt"), "secret");
+        var target = Path.Combine(w.Root, folder, path);
+        if (kind == "file") File.CreateSymbolicLink(target, Path.Combine(outside, "secret.txt"));
+        else Directory.CreateSymbolicLink(Path.GetDirectoryName(target)!, outside);
+
+        var files = w.Runtime.Files;
+        Assert.Null(folder == "content" ? files.ReadData(path) : files.ReadUser(path));
+        if (folder == "user") Assert.False(files.WriteUser(path, "overwritten"));
+        Assert.Equal("secret", File.ReadAllText(Path.Combine(outside, "secret.txt")));
+        Assert.All(w.Log.Lines, l => Assert.Contains("leads out of its folder through a link", l));
+        Assert.NotEmpty(w.Log.Lines);
+    }
+
+    [Fact]
+    public void A_link_that_stays_inside_its_folder_is_followed()
+    {
+        using var w = new TestWorld();
+        w.Write("real/a.txt", "inside");
+        Directory.CreateSymbolicLink(Path.Combine(w.Root, "content", "alias"), Path.Combine(w.Root, "content", "real"));
+        Assert.Equal("inside", w.Runtime.Files.ReadData("alias/a.txt"));
+        Assert.Empty(w.Log.Lines);
+    }
+
     [Fact]
     public void An_atomic_write_replaces_the_whole_file_and_leaves_no_temporary_behind()
     {

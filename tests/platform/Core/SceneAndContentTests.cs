@@ -16,6 +16,7 @@ public sealed class Counter : Asset
 public sealed class Stats
 {
     public int hp = 1;
+    public float speed, reach;
     public List<string> words = new();
 }
 
@@ -43,6 +44,9 @@ public sealed class Holder : Behaviour
     public List<GameObject> group = new();
     public Dictionary<string, int> table = new();
     public GameObject? prefab;
+    [ContentRange(0, 100)] public int flock = 3;
+    [ContentRange(0.5, 8)] public float size = 1f;
+    public double distance;
     public int awakeSawCount = -1;
     protected override void Awake() => awakeSawCount = count;
 }
@@ -155,6 +159,18 @@ public class SceneAndContentTests
         { "\"other\": { \"object\": \"Nowhere\" }", "other: no object at 'Nowhere'" },
         { "\"partner\": { \"object\": \"B\" }", "partner: 'B' has no Holder" },
         { "\"group\": [ { \"object\": \"B\" }, { \"object\": \"Gone\" } ]", "group[1]: no object at 'Gone'" },
+        // Numbers too large to keep, lists that are not there, counts past their range.
+        { "\"speed\": 1e39", "speed: 1e39 is too large for a number" },
+        { "\"distance\": 1e400", "distance: 1e400 is too large for a number" },
+        { "\"where\": [1, -1e39]", "where[1]: -1e39 is too large for a number" },
+        { "\"tint\": [1, 1e39, 1]", "tint[1]: 1e39 is too large for a number" },
+        { "\"stats\": { \"hp\": 3, \"speed\": 3e38, \"reach\": 1e39 }", "stats.reach: 1e39 is too large for a number" },
+        { "\"numbers\": null", "numbers: expected a list, got null" },
+        { "\"group\": null", "group: expected a list, got null" },
+        { "\"table\": null", "table: expected a list, got null" },
+        { "\"flock\": 10000000", "flock: 10000000 is outside 0..100; the default is kept" },
+        { "\"flock\": -1", "flock: -1 is outside 0..100" },
+        { "\"size\": 20000", "size: 20000 is outside 0.5..8" },
     };
 
     [Theory]
@@ -169,6 +185,55 @@ public class SceneAndContentTests
         Assert.Equal(2, scene!.rootCount);
         Assert.Equal("kept", GameObject.Find("A")!.GetComponent<Holder>()!.label);
         Assert.StartsWith("scenes/S.json: $.objects[0].components[0]." + line, Assert.Single(w.Log.Lines));
+    }
+
+    [Fact]
+    public void A_refused_value_leaves_the_field_as_it_was_so_code_never_meets_infinity_or_a_missing_list()
+    {
+        using var w = new TestWorld();
+        w.Write("scenes/S.json", """
+            { "objects": [ { "name": "A", "components": [ { "type": "Holder", "speed": 1e39, "numbers": null, "group": null, "flock": 1e7, "size": -3,
+                "stats": { "words": null } } ] } ] }
+            """);
+        w.Runtime.Scenes.LoadScene("S");
+        var h = GameObject.Find("A")!.GetComponent<Holder>()!;
+        Assert.Equal(0f, h.speed);
+        Assert.NotNull(h.numbers);
+        Assert.NotNull(h.group);
+        Assert.NotNull(h.stats.words);
+        Assert.Equal(3, h.flock);
+        Assert.Equal(1f, h.size);
+        Assert.Equal(6, w.Log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_flood_of_errors_from_one_file_shows_the_first_twenty_and_counts_the_rest()
+    {
+        using var w = new TestWorld();
+        var bad = string.Join(", ", Enumerable.Range(0, 5000).Select(i => $"\"typo{i}\": 1"));
+        w.Write("scenes/S.json", $$"""{ "objects": [ { "name": "A", "components": [ { "type": "Holder", {{bad}} } ] } ] }""");
+        w.Write("scenes/T.json", """{ "objects": [ { "name": "B", "components": [ { "type": "Holder", "typo": 1 } ] } ] }""");
+        w.Runtime.Scenes.LoadScene("S");
+        w.Runtime.Scenes.LoadScene("T", LoadSceneMode.Additive);
+        var lines = w.Log.Lines;
+        Assert.Equal(22, lines.Count);
+        Assert.All(lines.Take(20), l => Assert.StartsWith("scenes/S.json: $.objects[0].components[0].typo", l));
+        Assert.Equal("scenes/S.json: 4980 more errors in this file not shown", lines[20]);
+        Assert.StartsWith("scenes/T.json: ", lines[21]);
+        Assert.Equal(5001, w.Runtime.Content.ErrorCount);
+    }
+
+    [Fact]
+    public void An_error_line_cuts_a_huge_value_to_a_few_hundred_characters()
+    {
+        using var w = new TestWorld();
+        var key = new string('k', 2_000_000);
+        w.Write("scenes/S.json", $$"""{ "objects": [ { "name": "A", "components": [ { "type": "Holder", "{{key}}": 1 } ] } ] }""");
+        w.Runtime.Scenes.LoadScene("S");
+        var line = Assert.Single(w.Log.Lines);
+        Assert.True(line.Length < 1000, $"{line.Length} characters");
+        Assert.StartsWith("scenes/S.json: $.objects[0].components[0].kkkk", line);
+        Assert.Contains("more characters", line);
     }
 
     [Fact]

@@ -149,14 +149,14 @@ public class HeadlessRunTests
         using var good = new HostWorld();
         good.WriteContent("scenes/A.json", "{ \"objects\": [ { \"name\": \"x\" } ] }");
         var output = new StringWriter();
-        Assert.Equal(0, good.Start("--check-content").CheckContent(output));
+        Assert.Equal(0, good.Start("--check-content", "--scene", "A").CheckContent(output));
         Assert.Contains("no errors", output.ToString());
 
         using var bad = new HostWorld();
         bad.WriteContent("scenes/A.json", "{ \"objects\": [ { \"name\": \"x\", \"components\": [ { \"type\": \"NoSuchThing\" } ] } ] }");
         bad.WriteContent("scenes/B.json", "{ \"objects\": [ ");
         output = new StringWriter();
-        Assert.Equal(1, bad.Start("--check-content").CheckContent(output));
+        Assert.Equal(1, bad.Start("--check-content", "--scene", "A").CheckContent(output));
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(lines, l => l.StartsWith("scenes/A.json: ") && l.Contains("NoSuchThing"));
         Assert.Contains(lines, l => l.StartsWith("scenes/B.json: ") && l.Contains("malformed JSON"));

@@ -8,11 +8,12 @@ public class HostOptionsTests
     public void EveryOptionIsRead()
     {
         var o = HostOptions.Parse(["--data", "d", "--user-data", "u", "--windowed", "800x600", "--seed", "42", "--scene", "Level2",
-            "--headless", "--frames", "90", "--script", "s.txt", "--log", "l.log", "--check-content"], out var error);
+            "--headless", "--frames", "90", "--script", "s.txt", "--log", "l.log", "--check-content", "--verbose"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(("d", "u", 800, 600, 42u, "Level2"), (o.DataFolder, o.UserFolder, o.Width, o.Height, o.Seed, o.Scene));
         Assert.Equal((true, 90, "s.txt", "l.log", true, false), (o.Headless, o.Frames, o.ScriptFile, o.LogFile, o.CheckContent, o.Fullscreen));
+        Assert.Equal((true, false, false), (o.Verbose, o.Help, o.Version));
     }
 
     [Fact]
@@ -26,7 +27,8 @@ public class HostOptionsTests
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'Level1'", "Level1")]
     [InlineData("--windowed needs a size", "--windowed", "1280")]
-    [InlineData("--windowed needs a size", "--windowed", "12x7")]
+    [InlineData("--windowed needs a size like 1280x720, each side 64 to 16384 pixels, not '12x7'", "--windowed", "12x7")]
+    [InlineData("--windowed needs a size like 1280x720, each side 64 to 16384 pixels, not '20000x600'", "--windowed", "20000x600")]
     [InlineData("--windowed needs a size", "--windowed")]
     [InlineData("--seed needs a whole number", "--seed", "-1")]
     [InlineData("--seed needs a whole number", "--seed", "abc")]
@@ -41,6 +43,27 @@ public class HostOptionsTests
         Assert.NotNull(error);
         Assert.Contains(expected, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--version")]
+    public void HelpAndVersionAreAskedFor(string arg)
+    {
+        var o = HostOptions.Parse([arg], out var error);
+        Assert.Null(error);
+        Assert.Equal(arg != "--version", o!.Help);
+        Assert.Equal(arg == "--version", o.Version);
+    }
+
+    [Fact]
+    public void TheHelpHasOneLinePerOptionOfTheTable()
+    {
+        var lines = HostOptions.HelpText().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("usage: hotaru", lines[0]);
+        Assert.Equal(HostOptions.Table.Count, lines.Length - 1);
+        Assert.Equal(HostOptions.Table.Count, HostOptions.Table.Select(t => t.Name).Distinct().Count());
     }
 
     [Fact]

@@ -1,0 +1,20 @@
+using Hotaru.Platform;
+
+namespace Hotaru.Game;
+
+/// <summary>A pause in a dialog of some seconds of real time (game time is stopped meanwhile).</summary>
+public class WaitAction : SpecialAction
+{
+    public float seconds;
+    [NonSerialized] public DialogObject? dialog;
+
+    public override void DoAction(DialogObject dialog)
+    {
+        this.dialog = dialog;
+        var controller = Component.FindObjectOfType<Dialog>();
+        if (controller) controller!.Wait(this, seconds);
+        else dialog.NextAction();
+    }
+
+    public void Continue() => dialog?.NextAction();
+}

@@ -1,0 +1,93 @@
+using Hotaru.Platform;
+
+namespace Hotaru.Game;
+
+/// <summary>
+/// The word presenter: a lesson's new words one by one, large in the textbook face with their
+/// stroke order beside them, their reading, their meaning and their voice.
+/// </summary>
+public class MuestraPalabra : Behaviour
+{
+    public Text? textoPalabra;
+    public Text? significado;
+    public Text? pronunciacion;
+    /// <summary>The same word in the stroke-order face.</summary>
+    public Text? trazos;
+    public GameObject? volver;
+    /// <summary>Plays the word's voice again; hidden for a word without one.</summary>
+    public GameObject? botonVoz;
+    public Text? contador;
+    public FloatVar? ayudaLectura;
+    [NonSerialized] public int palabraActual;
+    [NonSerialized] public Lesson? leccion;
+    public AudioSource? audioSource;
+    public PaginaHechizo? paginaHechizo;
+
+    public void Mostrar(Lesson leccion)
+    {
+        if (volver) volver!.SetActive(false);
+        this.leccion = leccion;
+        gameObject.SetActive(true);
+        palabraActual = 0;
+        Show(leccion.questions.Count > 0 ? leccion.questions[0] : null);
+        if (leccion.questions.Count == 0) ShowWord();
+    }
+
+    public void ShowNext()
+    {
+        palabraActual++;
+        if (volver) volver!.SetActive(true);
+        ShowWord();
+    }
+
+    public void ShowPrevious()
+    {
+        if (palabraActual > 0) palabraActual--;
+        if (palabraActual == 0 && volver) volver!.SetActive(false);
+        ShowWord();
+    }
+
+    public void ShowWord()
+    {
+        if (leccion is null || palabraActual >= leccion.questions.Count)
+        {
+            gameObject.SetActive(false);
+            if (!paginaHechizo) paginaHechizo = FindObjectOfType<PaginaHechizo>();
+            if (paginaHechizo) paginaHechizo!.FinMostrarPalabras();
+            return;
+        }
+        Show(leccion.questions[palabraActual]);
+    }
+
+    /// <summary>The word's voice again (the replay button).</summary>
+    public void Escuchar()
+    {
+        if (leccion is null || palabraActual >= leccion.questions.Count) return;
+        Voz(leccion.questions[palabraActual]);
+    }
+
+    public Question? Actual => leccion is not null && palabraActual >= 0 && palabraActual < leccion.questions.Count ? leccion.questions[palabraActual] : null;
+
+    void Show(Question? q)
+    {
+        if (q is null) return;
+        if (textoPalabra) textoPalabra!.text = q.japanese;
+        if (trazos) trazos!.text = q.japanese;
+        if (pronunciacion)
+        {
+            pronunciacion!.text = q.romaji;
+            pronunciacion.gameObject.SetActive(ayudaLectura is null || ayudaLectura.Value != 0f);
+        }
+        if (significado) significado!.text = Ejercicio.Meaning(q);
+        if (contador && leccion is not null) contador!.text = $"{palabraActual + 1} / {leccion.questions.Count}";
+        if (botonVoz) botonVoz!.SetActive(q.voice is not null);
+        Voz(q);
+    }
+
+    void Voz(Question q)
+    {
+        if (q.voice is null) return;
+        if (!audioSource) audioSource = GetComponent<AudioSource>() ?? FindObjectOfType<SoundController>()?.GetComponent<AudioSource>();
+        audioSource?.PlayOneShot(q.voice);
+    }
+}
