@@ -23,4 +23,6 @@ public class Question
     public int level;
     public int next;
     public int lastExercise = -1;
+    /// <summary>The reading in kana where the Japanese form does not show it (kanji, phrases with kanji).</summary>
+    public string reading = "";
 }
