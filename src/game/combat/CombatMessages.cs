@@ -33,11 +33,12 @@ public static class CombatMessages
     /// Sends a message that should have a receiver; when it finds none, says so once per message
     /// and object name.
     /// </summary>
-    public static void SendReported(GameObject target, string message, object? arg)
+    public static void SendReported<T>(GameObject target, string message, T arg)
     {
         if (!target) return;
         var runtime = Runtime.Current;
-        int received = runtime.Messages.Send(target, message, arg, SendMessageOptions.DontRequireReceiver, upwards: false);
+        // Typed: a damage amount is not boxed on every hit.
+        int received = runtime.Messages.Send(target, runtime.Messages.Id(message), arg, SendMessageOptions.DontRequireReceiver, upwards: false);
         if (received > 0) return;
         var reported = runtime.GetService<Unhandled>();
         if (reported is null) runtime.SetService(reported = new Unhandled());
