@@ -87,7 +87,7 @@ public class MuestraPalabra : Behaviour
     void Voz(Question q)
     {
         if (q.voice is null) return;
-        if (!audioSource) audioSource = GetComponent<AudioSource>() ?? FindObjectOfType<SoundController>()?.GetComponent<AudioSource>();
+        if (!audioSource) audioSource = LearningSound.SourceFor(this);
         audioSource?.PlayOneShot(q.voice);
     }
 }
