@@ -11,7 +11,8 @@ namespace Hotaru.Bench;
 /// play, 3 attractors drawing them in, 50 homing shots in flight, and a death burst of 14
 /// particles every 8 steps (so the pool is in use all the time). Each measured step times
 /// exactly these components (particles' and attractors' fixed steps, the bursts, the shots'
-/// frame), which the runtime is told not to call itself; then the runtime runs its frame as
+/// frame, one hit delivered as "ReceiveDamage"), which the runtime is told not to call itself;
+/// then the runtime runs its frame as
 /// usual (physics, the rest of the level). Prints median, p99 and bytes allocated per step.
 /// Run: dotnet run -c Release --project bench -- combat-step
 /// </summary>
@@ -78,6 +79,12 @@ public static class CombatStepBench
             b.blanco = post;
             bullets.Add(b);
         }
+        // A target taking a hit every step (and healed again), through the named message as shots deliver it.
+        var target = new GameObject("Target");
+        var life = target.AddComponent<Health>();
+        life.health = 1000f;
+        life.immortal = true;
+        world.AddToWorld(target, null, level);
         world.StepFrames(2, Step);
 
         var fixedUpdaters = RuntimeList(world, "fixedUpdaters");

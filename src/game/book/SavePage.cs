@@ -15,8 +15,8 @@ public class SavePage : Behaviour
     /// <summary>Real seconds the confirmation stays before the book turns back to the menu.</summary>
     public float confirmTime = 0.9f;
 
-    public const string SavedText = "Partida guardada";
-    public const string FailedText = "No se pudo guardar la partida. La anterior sigue intacta.";
+    public static readonly LocalizedText SavedText = new("Partida guardada", "Game saved");
+    public static readonly LocalizedText FailedText = new("No se pudo guardar la partida. La anterior sigue intacta.", "The game could not be saved. The earlier save is untouched.");
     public static readonly Color SavedColor = new(0.18f, 0.42f, 0.16f, 1f), FailedColor = new(0.62f, 0.12f, 0.08f, 1f);
 
     [NonSerialized] bool saving;
@@ -67,10 +67,10 @@ public class SavePage : Behaviour
         book.GoBackMenu();
     }
 
-    void Tell(string text, Color color)
+    void Tell(LocalizedText text, Color color)
     {
         if (!mensaje) return;
-        mensaje!.text = text;
+        mensaje!.text = text.Value;
         mensaje.color = color;
     }
 }
