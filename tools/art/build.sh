@@ -3,6 +3,7 @@
 #   content/art-src/<atlas>/*.svg        -> content/art/<atlas>.png + <atlas>.json
 #   content/art-src/tiles/<set>/*.svg    -> content/art/tiles/<set>.png + <set>.tsj (laid out by tileset.txt)
 #   tools/art/runes.txt                  -> content/art-src/runes/rune_<kanji>_{unlit,lit}.svg
+#   tools/art/locks.txt                  -> content/art-src/events/lock_<name>.svg
 # Usage: tools/art/build.sh            rebuild in place
 #        tools/art/build.sh --check    rebuild into a temporary folder; exit 1 if anything
 #                                      differs from what is committed
@@ -55,6 +56,10 @@ runes_out="$src/runes"
 fonts=("$brush_font")
 [ -e "$root/content/fonts/brush.ttf" ] && fonts+=("$root/content/fonts/brush.ttf")
 dotnet "$work/bin/RuneGen/RuneGen.dll" "$here/runes.txt" "$runes_out" "${fonts[@]}"
+# Door lock strips go into the events atlas's sources, the same way.
+locks_out="$src/events"
+[ "$mode" = check ] && { locks_out="$work/locks-src"; mkdir -p "$locks_out"; cp "$src"/events/*.svg "$locks_out"/ 2>/dev/null || true; }
+dotnet "$work/bin/RuneGen/RuneGen.dll" --locks "$here/locks.txt" "$locks_out" "${fonts[@]}"
 
 # Text would make the rasters depend on the fonts installed: draw letters as paths.
 if grep -l '<text' -r "$src" --include='*.svg' >"$work/text.txt" 2>/dev/null; then
@@ -78,6 +83,7 @@ done
 for name in "${atlases[@]}"; do
   dir="$src/$name/"
   [ "$name" = runes ] && dir="$runes_out/"
+  [ "$name" = events ] && dir="$locks_out/"
   log "atlas $name"
   rasterise "$dir" "$work/png/$name"
   "${packer[@]}" atlas "$name" "$dir" "$work/png/$name" "$out"
@@ -102,6 +108,9 @@ if [ "$mode" = check ]; then
   while read -r f; do
     if [ -e "$art/$f" ] && ! cmp -s "$art/$f" "$out/$f"; then log "content/art/${f#./} differs from a rebuild"; status=1; fi
   done < <(generated "$out")
+  if ! diff -r -q "$src/events" "$locks_out" >"$work/locks.diff"; then
+    log "lock strip sources differ from tools/art/locks.txt:"; cat "$work/locks.diff" >&2; status=1
+  fi
   if ! diff -r -q "$src/runes" "$runes_out" >"$work/runes.diff"; then
     log "rune sources differ from tools/art/runes.txt:"; cat "$work/runes.diff" >&2; status=1
   fi

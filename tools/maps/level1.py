@@ -79,6 +79,18 @@ PATHS = [  # polylines of cells, walked in 4-connected steps
     [at(9, 23), at(9, 16), at(13, 12), at(14, 10)],
     [at(55, 28), at(61, 28)],
 ]
+# Passages cut through the border wood after the forest has grown (so the trees elsewhere stay
+# where they were): the way south to the next level, behind the coded door at DOOR (it slides
+# west into the wood when opened), and a nook to the east behind the secret wall at
+# SECRET_WALL (it slides north). The scene places those objects on these cells.
+CORRIDORS = [
+    [at(14, 10), at(14, -2)],
+    [at(61, 28), at(67, 28)],
+]
+DOOR = at(14, 1)
+EXIT = at(14, -2)
+SECRET_WALL = at(63, 28)
+NOOK = at(66, 28)
 
 
 class Rng:
@@ -238,6 +250,23 @@ def build():
             edge = 0.0 < clearing_depth[x][y] < 0.18
             if edge and solid[x][y] is None and (x, y) not in path and not near(path, x, y) and not near_crystal(x, y) and rng.next() < 0.12:
                 solid[x][y] = rng.pick(ROCKS)
+
+    # The corridors: path cells walled by the wood on both sides.
+    carved = set()
+    for line in CORRIDORS:
+        carved.update(walk(line))
+    path |= carved
+    for (x, y) in carved:
+        solid[x][y] = None
+    for (x, y) in carved | {n for (x, y) in carved for n in ((x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1))}:
+        if (x, y) not in path:
+            continue
+        mask = 0
+        if (x, y + 1) in path: mask |= 1
+        if (x + 1, y) in path: mask |= 2
+        if (x, y - 1) in path: mask |= 4
+        if (x - 1, y) in path: mask |= 8
+        floor[x][y] = PATH + mask
 
     cells = [[solid[x][y] if solid[x][y] is not None else floor[x][y] for y in range(HEIGHT)] for x in range(WIDTH)]
     return cells

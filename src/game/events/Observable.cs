@@ -35,9 +35,11 @@ public class Observable : Behaviour
     {
         if (!active || dialogObject is null) return;
         dialogObject.observable = this;
-        dialogObject.StartDialog();
+        // Silenced before the dialog runs, so a dialog that re-arms the object without waiting
+        // for a tap (a change of dialog, a failed lock) is not undone on the way out.
         if (info) info!.SetActive(false);
         active = false;
+        dialogObject.StartDialog();
     }
 
     /// <summary>Switches the object's dialog on or off, with its marker (saves, doors and dialogs call it).</summary>

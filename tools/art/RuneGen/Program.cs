@@ -4,6 +4,10 @@ using Hotaru.Tools.Art.Runes;
 // Writes the rune-stone SVGs, one unlit and one lit per kanji of the list.
 //   RuneGen <runes.txt> <out-dir> <font.ttf> [<font.ttf>...]
 // The first font that has every kanji is used.
+//   RuneGen --locks <locks.txt> <out-dir> <font.ttf> [<font.ttf>...]
+// writes the door locks' picture strips instead.
+if (args.Length >= 1 && args[0] == "--locks")
+    return LockStrips.Run(args[1..]);
 if (args.Length < 3)
 {
     Console.Error.WriteLine("usage: RuneGen <runes.txt> <out-dir> <font.ttf> [<font.ttf>...]");
