@@ -234,6 +234,24 @@ public class CourseTests
         Assert.True(unlisted.Count == 0, "new save ids: add them to tests/game/Content/course-ids.txt:\n" + string.Join("\n", unlisted));
     }
 
+    [Fact]
+    public void The_teachers_viewer_shows_the_chosen_questions_in_the_word_presenter()
+    {
+        using var w = TestWorld.OverRealContent();
+        w.Runtime.Content.QuietErrors = true;
+        Assert.NotNull(w.Runtime.Scenes.LoadScene("VisorCurso"));
+        w.Frame(2);
+        var presenter = Component.FindObjectOfType<MuestraPalabra>()!;
+        var shown = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            shown.Add($"{presenter.textoPalabra!.text} {presenter.pronunciacion!.text} {presenter.significado!.text}");
+            if (i < 3) presenter.ShowNext();
+        }
+        Assert.Equal(["ね ne hiragana", "ツ tsu katakana", "水 mizu · sui agua", "今 何時ですか ima nanji desu ka ¿Qué hora es?"], shown);
+        Assert.True(presenter.gameObject.activeInHierarchy);
+    }
+
     static string IdListPath()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
