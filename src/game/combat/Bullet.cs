@@ -29,6 +29,8 @@ public class Bullet : Behaviour
     [NonSerialized] public Rigidbody2D? rb;
     /// <summary>Heard where the shot lands on a target; optional.</summary>
     public AudioClip? sonidoImpacto;
+    /// <summary>A flash left where the shot lands on a target; optional.</summary>
+    public GameObject? impacto;
 
     [NonSerialized] bool spent;
 
@@ -64,6 +66,7 @@ public class Bullet : Behaviour
             // One shot, one hit: two targets touched in the same step do not share it.
             spent = true;
             if (sonidoImpacto is not null) CombatSounds.Play(Runtime, sonidoImpacto, 0.8f);
+            if (impacto is not null) Instantiate(impacto, transform.position, transform.parent);
             CombatMessages.SendDamage(go, damage);
             Destroy(gameObject);
             return;

@@ -34,6 +34,8 @@ public class Rayo : Behaviour
         var d = (objetivo!.transform.position - transform.position).XY();
         float length = d.Length();
         if (rb) rb!.velocity = length > 0f ? d / length * speed : Vector2.Zero;
+        // The picture points where the bolt flies.
+        if (length > 0f) transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X));
     }
 
     protected override void FixedUpdate()

@@ -115,7 +115,7 @@ public sealed class HostSession : IDisposable
         var commands = ScriptParser.Parse(text, name, Runtime.Log.Write);
         return new ScriptRunner(Runtime, commands, ScriptedInput, name)
         {
-            FindElement = n => UiLocator.FindPressable(Runtime, n),
+            FindElement = n => UiLocator.FindPressable(Runtime, n) ?? WorldLocator.FindVisible(Runtime, n),
             Capture = new CaptureService(Runtime),
         };
     }

@@ -15,8 +15,8 @@ public sealed class HeadlessScript : IDisposable
     public string PathOf(string name) => Path.Combine(Root, name);
     public string[] LogLines => File.ReadAllLines(PathOf("log.txt")).Select(Log.WithoutTime).ToArray();
 
-    /// <summary>Runs the script from the start scene to its end; the session is handed back closed.</summary>
-    public HostSession Run(string script)
+    /// <summary>Runs the script from the start scene (or <paramref name="scene"/>) to its end; the session is handed back closed.</summary>
+    public HostSession Run(string script, string? scene = null)
     {
         File.WriteAllText(PathOf("script.txt"), script);
         var options = new HostOptions
@@ -27,6 +27,7 @@ public sealed class HeadlessScript : IDisposable
             Headless = true,
             Seed = 3,
             ScriptFile = PathOf("script.txt"),
+            Scene = scene,
         };
         using var session = HostSession.Create(options, new[] { typeof(GameAssembly).Assembly });
         Assert.True(session.LoadStartScene());

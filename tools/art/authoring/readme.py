@@ -104,6 +104,15 @@ NOTES = {
         ("rune_<kanji>_unlit", "rune stone with the kanji carved in brush strokes, dim grey-blue"),
         ("rune_<kanji>_lit", "the same stone lit: the carving glows gold, a cyan halo around it"),
     ],
+    "combat": [
+        ("dummy", "straw training dummy on a post, a painted target on its chest; pivot at its foot"),
+        ("dummy_down", "the training dummy knocked down: broken post and scattered straw"),
+        ("bolt", "lightning bolt flying right (rotate it): violet arc with a white-hot core; pivot near its head"),
+        ("aura_ring", "ring of light for the purifying aura's pulse; scale it to the aura's reach (1.28 units across at scale 1)"),
+        ("ember", "fire fragment thrown by the fireball's blast"),
+        ("spark", "white-gold star flash where a shot lands"),
+        ("enemy_shot", "an enemy's shot: magenta orb"),
+    ],
 }
 
 INTRO = {
@@ -112,6 +121,7 @@ INTRO = {
     "world": "Everything drawn in the levels, at 100 pixels per world unit (a tile is one unit).",
     "dialog": "Dialog panels and the speakers' portraits (300x300), at 1080p size.",
     "runes": "Rune stones (160x160), one pair per kanji of `tools/art/runes.txt`.",
+    "combat": "Combat pieces the world atlas lacks, at 100 pixels per world unit: the training dummy, spell effects, shots.",
 }
 
 
@@ -171,7 +181,7 @@ def main():
            "Several sets of SVGs (the girls' 64 frames, tiles, effects, portraits) were laid out by the",
            "Python scripts in `tools/art/authoring/`; see the README there.", ""]
     total = 0
-    for atlas in ("book", "hud", "world", "dialog", "runes"):
+    for atlas in ("book", "hud", "world", "dialog", "runes", "combat"):
         j = json.load(open(os.path.join(ART, atlas + ".json"), encoding="utf-8"))
         sprites = j["sprites"]
         png = os.path.join(ART, atlas + ".png")

@@ -121,4 +121,72 @@ internal static class CombatSounds
         Sfx.Room(x, 0.2, 0.6, 0.4, 0.8);
         return x;
     }
+
+    /// <summary>A particle swallowed: a tiny upward sip of light, two grains and a soft glint.</summary>
+    public static float[] Absorb(Rng rng)
+    {
+        var x = Sfx.Buffer(0.26);
+        var tone = new Phasor(0);
+        for (int n = 0; n < x.Length; n++)
+        {
+            double t = n / (double)Audio.SampleRate;
+            double f = Sfx.Glide(t, 1600, 2600, 0.04);
+            x[n] = (float)(0.5 * Osc.Sine(tone.Next(f)) * Sfx.Hit(t, 0.006, 0.05));
+        }
+        Sfx.Grain(x, 0.03, 3135.96, 0.04, 0.22);
+        Sfx.Grain(x, 0.06, 3951.07, 0.05, 0.16);
+        Sfx.Note(x, FmBell.Chime(), 0.02, "E7", 0.1, 0.4, rng, 0.18);
+        Sfx.Room(x, 0.15, 0.5, 0.5, 0.6);
+        return x;
+    }
+
+    /// <summary>A shield goes up: a swelling hum that opens into a bright shimmer.</summary>
+    public static float[] ShieldUp(Rng rng)
+    {
+        var x = Sfx.Buffer(0.7);
+        var hum = new Phasor(0);
+        var hum2 = new Phasor(0.3);
+        var noise = new Noise(rng);
+        var band = new Biquad();
+        for (int n = 0; n < x.Length; n++)
+        {
+            double t = n / (double)Audio.SampleRate;
+            double f = Sfx.Glide(t, 220, 330, 0.12);
+            double swell = Sfx.Swell(t / 0.7, 0.35);
+            double s = Osc.Sine(hum.Next(f)) + 0.4 * Osc.Sine(hum2.Next(f * 2.003)) + 0.2 * Osc.Sine(hum2.Next(f * 3.01));
+            band.SetBandPass(Sfx.Glide(t, 1200, 4800, 0.2), 2);
+            double shimmer = band.Process(noise.White()) * swell * 0.25;
+            x[n] = (float)(0.5 * s * swell + shimmer);
+        }
+        Sfx.Note(x, FmBell.Chime(), 0.22, "E6", 0.3, 0.6, rng, 0.4);
+        Sfx.Note(x, FmBell.Chime(), 0.3, "B6", 0.3, 0.55, rng, 0.3);
+        Sfx.Room(x, 0.25, 0.6, 0.5, 0.8);
+        return x;
+    }
+
+    /// <summary>A shield breaks: a glassy crack and falling shards.</summary>
+    public static float[] ShieldBreak(Rng rng)
+    {
+        var x = Sfx.Buffer(0.65);
+        var noise = new Noise(rng);
+        var hp = Biquad.HighPass(2500, 0.7);
+        var body = new Phasor(0);
+        for (int n = 0; n < x.Length; n++)
+        {
+            double t = n / (double)Audio.SampleRate;
+            double crack = hp.Process(noise.White()) * Sfx.Hit(t, 0.0005, 0.03);
+            double drop = Osc.Sine(body.Next(Sfx.Glide(t, 900, 300, 0.05))) * Sfx.Hit(t, 0.001, 0.06);
+            x[n] = (float)(0.9 * crack + 0.5 * drop);
+        }
+        // Shards tinkle down a falling scale and thin out.
+        double[] shards = [3520, 3135.96, 2793.83, 2637.02, 2349.32, 2093, 1760, 1567.98];
+        for (int i = 0; i < 14; i++)
+        {
+            double at = 0.03 + i * 0.032 + rng.Range(0, 0.02);
+            double hz = shards[Math.Min(shards.Length - 1, i / 2 + rng.Next(2))];
+            Sfx.Grain(x, at, hz, rng.Range(0.02, 0.05), 0.28 * (1.0 - i / 18.0));
+        }
+        Sfx.Room(x, 0.25, 0.5, 0.5, 0.7);
+        return x;
+    }
 }
