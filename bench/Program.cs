@@ -1,3 +1,6 @@
 using BenchmarkDotNet.Running;
+using Hotaru.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// Timed runs of our own that report percentiles; everything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "combat-step") CombatStepBench.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

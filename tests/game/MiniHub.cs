@@ -103,7 +103,12 @@ public static class MiniHub
         w.Write("templates/MenuL.json", MenuL);
         w.Write("templates/MenuR.json", MenuR);
         w.Write("templates/White.json", """{ "name": "White", "components": [ { "type": "Probe" } ] }""");
-        w.Write("templates/Slot.json", """{ "name": "Slot", "components": [ { "type": "SaveSlot", "title": { "object": "./Title" } } ], "children": [ { "name": "Title", "components": [ { "type": "Text" } ] } ] }""");
+        w.Write("templates/Slot.json", """
+            { "name": "Slot", "rect": {}, "components": [ { "type": "Image" }, { "type": "Button", "onClick": [ { "target": { "object": "." }, "method": "Load" } ] },
+                { "type": "SaveSlot", "title": { "object": "./Title" }, "estado": { "object": "./State" }, "screenshoot": { "object": "./Picture" } } ],
+              "children": [ { "name": "Title", "rect": {}, "components": [ { "type": "Text" } ] }, { "name": "State", "rect": {}, "components": [ { "type": "Text" } ] },
+                            { "name": "Picture", "rect": {}, "components": [ { "type": "Image" } ] } ] }
+            """);
         if (config is not null) w.Write("config.txt", config);
         if (withCapture) w.Runtime.SetService<IScreenCapture>(new PlainScreenCapture(64, 36));
         return w;

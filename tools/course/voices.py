@@ -27,6 +27,7 @@ PAD_SECONDS = 0.08
 QUALITY = "-1"       # the lowest Vorbis quality: ~32 kb/s at this rate, plenty for a voice
 SILENT_PEAK_DB = -26.0
 CLIP_PEAK_DB = -0.1
+BUDGET_BYTES = 3_000_000  # the whole set of voices
 
 
 def strip_comments(text):
@@ -130,6 +131,8 @@ def check():
         elif peak > CLIP_PEAK_DB:
             print(f"  FAULT {voice}: clipped (peak {peak} dB)"); faults += 1
     size = sum(os.path.getsize(os.path.join(SOUND, "voice", f)) for f in os.listdir(os.path.join(SOUND, "voice")))
+    if size > BUDGET_BYTES:
+        print(f"  FAULT the voices take {size / 1e6:.2f} MB, over their {BUDGET_BYTES / 1e6:.0f} MB budget"); faults += 1
     print(f"voices: {len(entries)} clips checked, {faults} faults, {size / 1e6:.2f} MB")
     return 1 if faults else 0
 

@@ -46,7 +46,8 @@ for f in "$dir"/*.wav "$dir"/music/*.ogg; do
   fi
 done
 
-total=$(find "$dir" -type f -printf '%s\n' | awk '{ s += $1 } END { print s + 0 }')
+# The course's voice clips keep a budget of their own (tools/course/voices.sh --check).
+total=$(find "$dir" -type f -not -path "$dir/voice/*" -printf '%s\n' | awk '{ s += $1 } END { print s + 0 }')
 echo "total: $total bytes (budget $budget)"
 [ "$total" -lt "$budget" ] || bad "content/sound is over its size budget"
 exit $fail

@@ -54,7 +54,17 @@ public sealed class DeviceInput
             s.leftStick = new System.Numerics.Vector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y);
             s.rightStick = new System.Numerics.Vector2(pad.ThumbSticks.Right.X, pad.ThumbSticks.Right.Y);
             s.rightTrigger = pad.Triggers.Right;
+            Pad(s, pad.Buttons.A, "PadA"); Pad(s, pad.Buttons.B, "PadB");
+            Pad(s, pad.Buttons.X, "PadX"); Pad(s, pad.Buttons.Y, "PadY");
+            Pad(s, pad.Buttons.Start, "PadStart"); Pad(s, pad.Buttons.Back, "PadBack");
+            Pad(s, pad.DPad.Up, "PadUp"); Pad(s, pad.DPad.Down, "PadDown");
+            Pad(s, pad.DPad.Left, "PadLeft"); Pad(s, pad.DPad.Right, "PadRight");
         }
+    }
+
+    static void Pad(DeviceSnapshot s, ButtonState state, string name)
+    {
+        if (state == ButtonState.Pressed) s.keys.Add(name);
     }
 
     /// <summary>Key names by key code, made once, so reading the keyboard allocates nothing.</summary>

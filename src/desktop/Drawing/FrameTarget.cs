@@ -5,13 +5,21 @@ namespace Hotaru.Desktop;
 
 /// <summary>
 /// Every frame is drawn here first and then copied to the window, so the last drawn frame
-/// can be read back at any moment (the game captures it when it returns to the book).
+/// can be read back at any moment. The game's capture (on returning to the book) is scaled
+/// down on the GPU to the size the book shows, and read into the picture it had last time.
 /// </summary>
 public sealed class FrameTarget : IScreenCapture, IDisposable
 {
     readonly GraphicsDevice device;
-    RenderTarget2D? target;
+    RenderTarget2D? target, small;
+    SpriteBatch? scaler;
     byte[]? readback;
+    // Colour only: the small target keeps the opaque alpha it was cleared to.
+    static readonly BlendState ColourOnly = new()
+    {
+        ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.Zero, AlphaSourceBlend = Blend.One, AlphaDestinationBlend = Blend.Zero,
+        ColorWriteChannels = ColorWriteChannels.Red | ColorWriteChannels.Green | ColorWriteChannels.Blue,
+    };
 
     public FrameTarget(GraphicsDevice device) { this.device = device; }
 
@@ -49,5 +57,36 @@ public sealed class FrameTarget : IScreenCapture, IDisposable
         return new Picture(w, h, pixels);
     }
 
-    public void Dispose() => target?.Dispose();
+    public Picture Capture(int maxWidth, int maxHeight, Picture? reuse)
+    {
+        if (target is null || !HasFrame)
+            return new PlainScreenCapture(Math.Max(1, device.PresentationParameters.BackBufferWidth),
+                Math.Max(1, device.PresentationParameters.BackBufferHeight)).Capture(maxWidth, maxHeight, reuse);
+        var (w, h) = PlainScreenCapture.Fit(target.Width, target.Height, maxWidth, maxHeight);
+        if (small is null || small.Width != w || small.Height != h)
+        {
+            small?.Dispose();
+            small = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+        var viewport = device.Viewport;
+        device.SetRenderTarget(small);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        scaler ??= new SpriteBatch(device);
+        scaler.Begin(SpriteSortMode.Immediate, ColourOnly, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        scaler.Draw(target, new Microsoft.Xna.Framework.Rectangle(0, 0, w, h), Microsoft.Xna.Framework.Color.White);
+        scaler.End();
+        device.SetRenderTarget(null);
+        device.Viewport = viewport;
+        var picture = reuse is not null && reuse.Width == w && reuse.Height == h ? reuse : new Picture(w, h);
+        small.GetData(picture.Pixels);
+        picture.Version++;
+        return picture;
+    }
+
+    public void Dispose()
+    {
+        target?.Dispose();
+        small?.Dispose();
+        scaler?.Dispose();
+    }
 }

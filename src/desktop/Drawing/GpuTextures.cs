@@ -7,7 +7,9 @@ namespace Hotaru.Desktop;
 /// <summary>
 /// The GPU copies of the runtime's textures: content PNGs decoded once (alpha premultiplied,
 /// as every blend here expects) and run-time pictures re-uploaded when their version moves.
-/// A missing or broken image logs one line and draws as a small magenta square.
+/// A missing or broken image logs one line and draws as a small magenta square. The GPU copy
+/// of a run-time picture is freed once the runtime's texture is gone (no longer referenced):
+/// a capture dropped by the game does not keep its video memory.
 /// </summary>
 public sealed class GpuTextures : IDisposable
 {
@@ -15,6 +17,9 @@ public sealed class GpuTextures : IDisposable
     readonly Hotaru.Platform.Runtime runtime;
     readonly List<Texture2D> owned = new();
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    // Run-time pictures, held weakly: the game drops them (an old capture, a closed load page).
+    readonly List<(WeakReference<Texture> texture, Texture2D gpu)> pictures = new();
+    byte[]? upload;
     Texture2D? missing, white;
 
     public GpuTextures(GraphicsDevice device, Hotaru.Platform.Runtime runtime)
@@ -61,8 +66,9 @@ public sealed class GpuTextures : IDisposable
             texture.nativeVersion = texture.version;
             return Missing;
         }
-        if (old is not null && !ReferenceEquals(old, result) && !ReferenceEquals(old, missing)) { owned.Remove(old); old.Dispose(); }
+        if (old is not null && !ReferenceEquals(old, result) && !ReferenceEquals(old, missing)) Free(old);
         if (!owned.Contains(result)) owned.Add(result);
+        if (texture.picture is not null && !ReferenceEquals(old, result)) { Sweep(); pictures.Add((new WeakReference<Texture>(texture), result)); }
         texture.native = result;
         texture.nativeVersion = texture.version;
         return result;
@@ -87,10 +93,34 @@ public sealed class GpuTextures : IDisposable
     {
         var t = reuse is not null && reuse.Width == picture.Width && reuse.Height == picture.Height && !ReferenceEquals(reuse, missing)
             ? reuse : new Texture2D(device, picture.Width, picture.Height);
-        var rgba = (byte[])picture.Pixels.Clone();
-        ImagePreloader.Premultiply(rgba);
-        t.SetData(rgba);
+        // One buffer for every upload: a capture refreshed on each return allocates nothing.
+        int n = picture.Pixels.Length;
+        if (upload is null || upload.Length < n) upload = new byte[n];
+        picture.Pixels.AsSpan().CopyTo(upload);
+        ImagePreloader.Premultiply(upload.AsSpan(0, n));
+        t.SetData(upload, 0, n);
         return t;
+    }
+
+    /// <summary>GPU textures alive now (content images, run-time pictures, the plain ones).</summary>
+    public int Count => owned.Count;
+
+    /// <summary>Frees the GPU copies of run-time pictures whose texture the game no longer holds.</summary>
+    public void Sweep()
+    {
+        for (int i = pictures.Count - 1; i >= 0; i--)
+        {
+            var (weak, gpu) = pictures[i];
+            if (!weak.TryGetTarget(out var t)) { pictures.RemoveAt(i); Free(gpu); }
+            else if (!ReferenceEquals(t.native, gpu)) pictures.RemoveAt(i); // replaced, and freed, already
+        }
+    }
+
+    void Free(Texture2D gpu)
+    {
+        if (ReferenceEquals(gpu, missing) || ReferenceEquals(gpu, white)) return;
+        owned.Remove(gpu);
+        gpu.Dispose();
     }
 
     void Report(string what, string why)
@@ -102,5 +132,6 @@ public sealed class GpuTextures : IDisposable
     {
         foreach (var t in owned) t.Dispose();
         owned.Clear();
+        pictures.Clear();
     }
 }

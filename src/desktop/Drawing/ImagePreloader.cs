@@ -42,7 +42,7 @@ public sealed class ImagePreloader
         catch (Exception) { return null; } // the ordinary path reports it
     }
 
-    public static void Premultiply(byte[] rgba)
+    public static void Premultiply(Span<byte> rgba)
     {
         for (int i = 0; i < rgba.Length; i += 4)
         {

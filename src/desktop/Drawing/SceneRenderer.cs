@@ -64,6 +64,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(RenderTarget2D target)
     {
         if (ScenesChanged()) Prepare();
+        textures.Sweep();
         batch.ResetCounters();
         world.ResetCounters();
         canvases.ResetCounters();

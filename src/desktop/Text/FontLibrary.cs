@@ -64,32 +64,11 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// Why the rasteriser cannot be given these bytes, or null. stb_truetype trusts a font's table
-    /// offsets and reads past the end of a broken file (a crash no catch can stop), so the table
-    /// directory and the tables it needs are checked first.
+    /// Why the rasteriser cannot be given these bytes, or null. It trusts a font's counts and
+    /// offsets and reads past the end of a broken file (a crash no catch can stop), so every
+    /// table it reads is checked first.
     /// </summary>
-    public static string? Problem(byte[] font)
-    {
-        if (font.Length >= 4 && BinaryPrimitives.ReadUInt32BigEndian(font) == 0x74746366) return "a font collection, not a single font"; // "ttcf"
-        if (FontCoverage.Read(font, out var why) is null) return why;
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
-        if (12L + 16L * tables > font.Length) return "the table directory is cut short";
-        var found = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < tables; i++)
-        {
-            var record = font.AsSpan(12 + 16 * i, 16);
-            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]), length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
-            var tag = System.Text.Encoding.ASCII.GetString(record[..4]);
-            if (offset + length > font.Length) return $"its '{tag}' table points outside the file";
-            found.Add(tag);
-        }
-        foreach (var need in required)
-            if (!found.Contains(need)) return $"it has no '{need}' table";
-        if (!(found.Contains("glyf") && found.Contains("loca")) && !found.Contains("CFF ")) return "it has no outlines ('glyf' or 'CFF ')";
-        return null;
-    }
-
-    static readonly string[] required = ["cmap", "head", "hhea", "hmtx", "maxp"];
+    public static string? Problem(byte[] font) => FontCheck.Problem(font) ?? (FontCoverage.Read(font, out var why) is null ? why : null);
 
     /// <summary>The face at a pixel size (rounded to a whole pixel); null when no font could be read.</summary>
     public DynamicSpriteFont? Get(string? face, float pixelSize)
@@ -112,20 +91,54 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Width and line height of a line of text at a pixel size (no device needed).</summary>
     public System.Numerics.Vector2 Measure(string? face, float pixelSize, string text)
     {
-        var font = Get(face, pixelSize);
-        if (font is null || text.Length == 0) return System.Numerics.Vector2.Zero;
-        var m = font.MeasureString(text);
-        float k = pixelSize / font.FontSize;
-        return new System.Numerics.Vector2(m.X * k, font.LineHeight * k);
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            var font = Get(face, pixelSize);
+            if (font is null || text.Length == 0) return System.Numerics.Vector2.Zero;
+            try
+            {
+                var m = font.MeasureString(text);
+                float k = pixelSize / font.FontSize;
+                return new System.Numerics.Vector2(m.X * k, font.LineHeight * k);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException) { Failed(face, e); }
+        }
+        return System.Numerics.Vector2.Zero;
     }
 
     /// <summary>Rasterises the glyphs of a text now, so that showing it later costs no rasterising.</summary>
     public void Prepare(GraphicsDevice device, string? face, float pixelSize, string text)
     {
-        var font = Get(face, pixelSize);
-        if (font is null || string.IsNullOrEmpty(text)) return;
-        font.DrawText(new Discard(device), text, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            var font = Get(face, pixelSize);
+            if (font is null || string.IsNullOrEmpty(text)) return;
+            try
+            {
+                font.DrawText(new Discard(device), text, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+                return;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException) { Failed(face, e); }
+        }
     }
+
+    /// <summary>
+    /// A face whose glyphs could not be made (the font engine threw) gives way to the UI face
+    /// from then on, with one line; text drawn in the UI face when it fails is not drawn.
+    /// Whoever rasterises glyphs calls this instead of letting the engine end the game.
+    /// </summary>
+    public void Failed(string? face, Exception error)
+    {
+        face = string.IsNullOrEmpty(face) ? DefaultFace : face;
+        if (!systems.Remove(face, out var broken)) return;
+        reported.Add(face);
+        foreach (var key in fonts.Keys.Where(k => ReferenceEquals(k.Item1, broken)).ToList()) fonts.Remove(key);
+        retired.Add(broken); // its atlas textures may still be in this frame's batch
+        var instead = face == DefaultFace ? "its text is no longer drawn" : "the UI face draws its text";
+        log.Write($"fonts: the '{face}' face could not make a glyph ({error.GetType().Name}: {ContentError.Cut(error.Message)}); {instead}");
+    }
+
+    readonly List<FontSystem> retired = new();
 
     /// <summary>A renderer that only makes FontStashSharp rasterise the glyphs it is handed.</summary>
     sealed class Discard(GraphicsDevice device) : IFontStashRenderer2
@@ -137,8 +150,9 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in systems.Values) s.Dispose();
+        foreach (var s in systems.Values.Concat(retired)) s.Dispose();
         systems.Clear();
+        retired.Clear();
         fonts.Clear();
     }
 }

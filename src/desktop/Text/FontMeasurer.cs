@@ -18,12 +18,22 @@ public sealed class FontMeasurer : ITextMeasurer
         var f = fonts.Get(font, size);
         if (f is null) return fallback.Measure(font, size, text);
         scratch.Clear().Append(text);
-        return f.MeasureString(scratch).X * size / f.FontSize;
+        try { return f.MeasureString(scratch).X * size / f.FontSize; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            fonts.Failed(font, e);
+            return fallback.Measure(font, size, text);
+        }
     }
 
     public float LineHeight(string font, int size)
     {
         var f = fonts.Get(font, size);
-        return f is null ? fallback.LineHeight(font, size) : f.LineHeight * size / (float)f.FontSize;
+        try { return f is null ? fallback.LineHeight(font, size) : f.LineHeight * size / (float)f.FontSize; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            fonts.Failed(font, e);
+            return fallback.LineHeight(font, size);
+        }
     }
 }

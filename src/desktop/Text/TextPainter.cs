@@ -43,15 +43,19 @@ public sealed class TextPainter : IFontStashRenderer2
         float k = layout.fontSize / (float)font.FontSize;
         batch = into;
         var s = text.text;
-        for (int i = 0; i < layout.lines.Count; i++)
+        try
         {
-            var line = layout.lines[i];
-            if (line.length == 0) continue;
-            var origin = text.LineOrigin(layout, i);
-            lineToWorld = Matrix4x4.CreateScale(k, -k, 1) * Matrix4x4.CreateTranslation(origin.X, origin.Y, 0) * world;
-            font.DrawText(this, new StringSegment(s, line.start, line.length), Microsoft.Xna.Framework.Vector2.Zero, color);
+            for (int i = 0; i < layout.lines.Count; i++)
+            {
+                var line = layout.lines[i];
+                if (line.length == 0) continue;
+                var origin = text.LineOrigin(layout, i);
+                lineToWorld = Matrix4x4.CreateScale(k, -k, 1) * Matrix4x4.CreateTranslation(origin.X, origin.Y, 0) * world;
+                font.DrawText(this, new StringSegment(s, line.start, line.length), Microsoft.Xna.Framework.Vector2.Zero, color);
+            }
         }
-        batch = null;
+        catch (Exception e) when (e is not OutOfMemoryException) { fonts.Failed(text.font, e); }
+        finally { batch = null; }
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,

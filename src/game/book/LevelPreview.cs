@@ -15,7 +15,11 @@ public class LevelPreview : Behaviour
     public string scene = "Level1";
     public string map = "maps/level1.tmj";
     public string layer = "Floor tilemap";
-    /// <summary>World point at the centre of the first view, and the view's height in world units.</summary>
+    /// <summary>
+    /// World point at the centre of the first view, and the view's height in world units. Taken
+    /// from the level's "Level Camera" (its position and orthographic size) when the scene has
+    /// one, so the picture shows what the level opens on; these values are the fallback.
+    /// </summary>
     public Vector2 centre;
     public float viewHeight = 11.2f;
     [ContentRange(1, 4096)] public int width = 720;
@@ -35,6 +39,7 @@ public class LevelPreview : Behaviour
         if (book && (book!.screenshot is not null || book.currentSceneName != scene)) return;
         var image = GetComponent<Image>();
         if (!image) return;
+        FrameFromLevelCamera();
         var cache = Runtime.GetService<Cache>();
         if (cache is null) Runtime.SetService(cache = new Cache());
         var key = $"{map}|{layer}|{centre}|{viewHeight}|{width}x{height}";
@@ -42,6 +47,34 @@ public class LevelPreview : Behaviour
         if (sprite is null) return;
         image!.sprite = sprite;
         image.color = Color.white;
+    }
+
+    /// <summary>Where the level's camera starts, read from the scene file without building the scene.</summary>
+    void FrameFromLevelCamera()
+    {
+        if (!Runtime.Files.DataExists($"scenes/{scene}.json")
+            || Runtime.Content.ReadJson($"scenes/{scene}.json") is not { ValueKind: JsonValueKind.Object } root
+            || !root.TryGetProperty("objects", out var objects) || FindCamera(objects) is not { } cam) return;
+        if (cam.TryGetProperty("position", out var p) && p.ValueKind == JsonValueKind.Array && p.GetArrayLength() >= 2
+            && p[0].ValueKind == JsonValueKind.Number && p[1].ValueKind == JsonValueKind.Number)
+            centre = new Vector2(p[0].GetSingle(), p[1].GetSingle());
+        if (cam.TryGetProperty("components", out var comps) && comps.ValueKind == JsonValueKind.Array)
+            foreach (var c in comps.EnumerateArray())
+                if (c.ValueKind == JsonValueKind.Object && c.TryGetProperty("type", out var t) && t.ValueEquals("Camera")
+                    && c.TryGetProperty("orthographicSize", out var size) && size.ValueKind == JsonValueKind.Number && size.GetSingle() > 0f)
+                    viewHeight = 2f * size.GetSingle();
+    }
+
+    static JsonElement? FindCamera(JsonElement list)
+    {
+        if (list.ValueKind != JsonValueKind.Array) return null;
+        foreach (var o in list.EnumerateArray())
+        {
+            if (o.ValueKind != JsonValueKind.Object) continue;
+            if (o.TryGetProperty("name", out var n) && n.ValueEquals("Level Camera")) return o;
+            if (o.TryGetProperty("children", out var ch) && FindCamera(ch) is { } found) return found;
+        }
+        return null;
     }
 
     Sprite? Paint()

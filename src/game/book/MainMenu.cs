@@ -22,12 +22,16 @@ public class MainMenu : Behaviour
     public Image? imagenGuardar;
     public Sprite? spriteGuardar;
     public Sprite? spriteGuardarInactivo;
+    /// <summary>Asks before quitting would lose a level in progress; shown over the menu.</summary>
+    public GameObject? confirmarSalir;
 
     public static readonly Color SaveLabelColor = new(0.383f, 0.277f, 0.09f, 1f);
     public const int SlotsPerHalf = 3, MaxSlots = 6;
     public const string NoSavesText = "Aún no hay partidas guardadas.";
-    /// <summary>Where the slots stand on a half, top first.</summary>
-    public static readonly Vector3[] SlotPositions = { new(0, 100, 0), new(0, -200, 0), new(0, -500, 0) };
+    /// <summary>Where the slots stand on a half, top first: three rows inside the page, clear of its Back control.</summary>
+    public static readonly Vector3[] SlotPositions = { new(0, 300, 0), new(0, 45, 0), new(0, -210, 0) };
+    /// <summary>Slots are named for scripts and focus: "Slot 1" is the newest save.</summary>
+    public const string SlotName = "Slot ";
 
     protected override void Start()
     {
@@ -45,6 +49,7 @@ public class MainMenu : Behaviour
     protected override void OnEnable()
     {
         if (book) ChooseSaveLook();
+        if (confirmarSalir) confirmarSalir!.SetActive(false);
     }
 
     void FindBook()
@@ -64,12 +69,20 @@ public class MainMenu : Behaviour
     {
         if (botonGuardar) botonGuardar!.color = colorGuardar;
         if (imagenGuardar && spriteGuardar is not null) imagenGuardar!.sprite = spriteGuardar;
+        SaveFocusable(true);
     }
 
     public void DesactivarGuardar()
     {
         if (botonGuardar) botonGuardar!.color = colorGuardar.WithAlpha(0.3f);
         if (imagenGuardar && spriteGuardarInactivo is not null) imagenGuardar!.sprite = spriteGuardarInactivo;
+        SaveFocusable(false);
+    }
+
+    // A save control that cannot save is passed over by the keys, as it looks.
+    void SaveFocusable(bool on)
+    {
+        if (imagenGuardar && imagenGuardar!.GetComponent<Selectable>() is { } control) control.navigable = on;
     }
 
     public void openCredits() => TurnRight(creditsL, creditsR);
@@ -86,8 +99,23 @@ public class MainMenu : Behaviour
         TurnRight(whiteL, saveR);
     }
 
-    /// <summary>The host closes the program; until it offers a way, the press is only written down.</summary>
-    public void quitGame() => Application.Quit();
+    /// <summary>Quits at once, unless a level is in progress: then its progress since the last save would be lost, so ask first.</summary>
+    public void quitGame()
+    {
+        if (LevelLoaded && confirmarSalir)
+        {
+            confirmarSalir!.SetActive(true);
+            return;
+        }
+        Application.Quit();
+    }
+
+    public void quitConfirmed() => Application.Quit();
+
+    public void cancelQuit()
+    {
+        if (confirmarSalir) confirmarSalir!.SetActive(false);
+    }
 
     public void playGame()
     {
@@ -108,34 +136,20 @@ public class MainMenu : Behaviour
         else if (saveSlotPrefab is null) Log.Write("Load: no save slot template");
         else
         {
-            saves = files.ListUser("*.save");
+            book.saveManager?.Tidy(files);
+            saves = files.ListUser("*" + SaveFiles.SaveExt).FindAll(s => s.name.EndsWith(SaveFiles.SaveExt, StringComparison.Ordinal));
             for (int i = 0; i < Math.Min(MaxSlots, saves.Count); i++)
             {
                 var half = i < SlotsPerHalf ? left : right;
                 var slot = Instantiate(saveSlotPrefab, half.transform);
+                slot.name = SlotName + (i + 1);
                 slot.transform.localPosition = SlotPositions[i % SlotsPerHalf];
-                FillSlot(slot.GetComponent<SaveSlot>(), saves[i].name);
+                var saveSlot = slot.GetComponent<SaveSlot>();
+                if (saveSlot) saveSlot!.Show(saves[i].name);
             }
         }
         if (saves.Count == 0 && left.transform.Find("Mensaje")?.GetComponent<Text>() is { } message) message.text = NoSavesText;
         book.FlipPageRight(left, right);
-    }
-
-    void FillSlot(SaveSlot? slot, string saveFile)
-    {
-        if (!slot) return;
-        var fileBase = saveFile[..^".save".Length];
-        slot!.fileName = Runtime.Files.UserPath(saveFile);
-        if (slot.title) slot.title!.text = SaveManager.TitleOf(Path.GetFileName(fileBase));
-        var bytes = Runtime.Files.ReadUserBytes(fileBase + ".jpg");
-        var picture = bytes is null ? null : Picture.Decode(bytes);
-        if (picture is null)
-        {
-            Log.Write($"Load: {fileBase}.jpg is missing or unreadable; the slot has no picture");
-            return;
-        }
-        if (slot.screenshoot)
-            slot.screenshoot!.sprite = Sprite.Create(picture, new Rect(0, 0, picture.Width, picture.Height), new Vector2(0.5f, 0.5f), GameManager.ScreenshotPixelsPerUnit);
     }
 
     void TurnRight(GameObject? templateL, GameObject? templateR)

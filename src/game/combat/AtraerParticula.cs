@@ -36,7 +36,7 @@ public class AtraerParticula : Behaviour
             float length = d.Length();
             if (length < distanceAbsorved)
             {
-                CombatMessages.SendReported(gameObject, CombatMessages.AbsorveParticula, p);
+                CombatMessages.SendReported(gameObject, CombatMessages.AbsorveParticulaId, p);
                 p.Vanish();
                 continue;
             }

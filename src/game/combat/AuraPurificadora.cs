@@ -17,6 +17,7 @@ public class AuraPurificadora : Behaviour
     [NonSerialized] public Animator? animator;
     [NonSerialized] public Light2D? luz;
     public FloatVar? modoHada;
+    [NonSerialized] readonly List<GameObject> enemies = new();
 
     protected override void Start()
     {
@@ -34,7 +35,7 @@ public class AuraPurificadora : Behaviour
         float hurt = daño.Value * (modoHada is not null && modoHada.Value == 1f ? 2f : 1f);
         var at = transform.position;
         bool any = false;
-        foreach (var enemy in GameObject.FindGameObjectsWithTag(CombatMessages.EnemyTag))
+        foreach (var enemy in GameObject.FindGameObjectsWithTag(CombatMessages.EnemyTag, enemies))
         {
             if (enemy.GetComponent<InfoEnemigo>() is not null) continue;
             if ((enemy.transform.position - at).Length() >= reach) continue;

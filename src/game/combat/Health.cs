@@ -108,7 +108,7 @@ public class Health : Behaviour, ILiveListMember
             {
                 health = 0f;
                 PlayHere(sonidoMuerte, 1f);
-                SendMessage(CombatMessages.OnDie, null, SendMessageOptions.DontRequireReceiver);
+                SendMessage(CombatMessages.OnDieId, SendMessageOptions.DontRequireReceiver);
                 if (!immortal) Destroy(gameObject);
                 Flash();
                 return;

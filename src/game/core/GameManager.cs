@@ -21,6 +21,9 @@ public class GameManager : Behaviour
 
     /// <summary>Pixels per world unit of the level picture made from a screen capture.</summary>
     public const float ScreenshotPixelsPerUnit = 100f;
+    /// <summary>The level's picture on the book's page (and in a save) is at most this big.</summary>
+    public const int CaptureWidth = 720, CaptureHeight = 405;
+    [NonSerialized] Sprite? lastShot;
 
     protected override void Start()
     {
@@ -138,11 +141,15 @@ public class GameManager : Behaviour
         level!.BackToLevel();
     }
 
+    // The level's picture is taken at the size the book's page shows it, into the same picture
+    // (and so the same texture) every time: returning to the book makes nothing new.
     Sprite? CaptureScreen()
     {
         var capture = Runtime.GetService<IScreenCapture>();
         if (capture is null) return null;
-        var picture = capture.Capture();
-        return Sprite.Create(picture, new Rect(0, 0, picture.Width, picture.Height), new Vector2(0.5f, 0.5f), ScreenshotPixelsPerUnit);
+        var reuse = lastShot?.texture.picture;
+        var picture = capture.Capture(CaptureWidth, CaptureHeight, reuse);
+        if (lastShot is not null && ReferenceEquals(picture, reuse)) return lastShot;
+        return lastShot = Sprite.Create(picture, new Rect(0, 0, picture.Width, picture.Height), new Vector2(0.5f, 0.5f), ScreenshotPixelsPerUnit);
     }
 }

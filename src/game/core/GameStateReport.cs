@@ -59,6 +59,7 @@ public sealed class GameStateReport : IStateContributor
                 ["opening"] = book.openingBook,
                 ["levelScene"] = book.currentSceneName,
                 ["levelLoaded"] = (bool)book.level,
+                ["askingToQuit"] = book.rightPage?.GetComponent<MainMenu>()?.confirmarSalir?.activeInHierarchy ?? false,
             };
         }
     }

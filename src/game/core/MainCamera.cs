@@ -54,7 +54,11 @@ public class MainCamera : Behaviour
         initialFoV = baseFoV;
         initialPos = transform.position;
         var centre = image.transform.position;
-        float halfHeight = WorldHalfHeight(image);
+        var (halfWidth, halfHeight) = WorldHalfSize(image);
+        // The zoom ends when the picture covers the whole screen, whatever the window's shape:
+        // a picture wider than the screen overflows at the sides, a narrower one is met at its sides.
+        float aspect = cameraComponent ? cameraComponent!.aspect : 16f / 9f;
+        if (aspect > 0f && halfWidth / aspect < halfHeight) halfHeight = halfWidth / aspect;
         finalPos = new Vector3(centre.X, centre.Y, transform.position.Z);
         finalFoV = 2f * MathF.Atan2(halfHeight, -transform.position.Z) * MathUtil.Rad2Deg;
         zoomimg = true;
@@ -106,11 +110,20 @@ public class MainCamera : Behaviour
         if (cameraComponent) cameraComponent!.fieldOfView = initialFoV + a * (finalFoV - initialFoV);
     }
 
-    static float WorldHalfHeight(GameObject image)
+    static (float halfWidth, float halfHeight) WorldHalfSize(GameObject image)
     {
-        if (image.transform is not RectTransform rt) return MathF.Abs(image.transform.lossyScale.Y) * 0.5f;
+        if (image.transform is not RectTransform rt)
+            return (MathF.Abs(image.transform.lossyScale.X) * 0.5f, MathF.Abs(image.transform.lossyScale.Y) * 0.5f);
         var corners = new Vector3[4];
         rt.GetWorldCorners(corners);
-        return Vector3.Distance(corners[0], corners[1]) * 0.5f;
+        float w = Vector3.Distance(corners[1], corners[2]) * 0.5f, h = Vector3.Distance(corners[0], corners[1]) * 0.5f;
+        // A picture kept at its own aspect covers only part of its rectangle.
+        if (image.GetComponent<Image>() is { } img && rt.rect is { width: > 0, height: > 0 } r)
+        {
+            var d = img.drawRect;
+            w *= d.width / r.width;
+            h *= d.height / r.height;
+        }
+        return (w, h);
     }
 }

@@ -15,9 +15,12 @@ public class Puntero : Behaviour
     public float screenWidth;
     public float screenHeight;
     [NonSerialized] Vector2 corner;
+    [NonSerialized] Graphic? look;
 
     protected override void Start()
     {
+        look = GetComponent<Graphic>();
+        ShowForGamepad();
         // Overlay canvases are laid out in screen pixels, so the parent's corners are the bounds.
         if (transform.parent is RectTransform area)
         {
@@ -36,8 +39,19 @@ public class Puntero : Behaviour
         Log.Write(screenHeight.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Drawn only while the game pad is the device used last: with the mouse, keys or a finger
+    /// it would only stand in the way, and in the level picture and the save thumbnails.
+    /// </summary>
+    void ShowForGamepad()
+    {
+        bool show = InputState.Of(Runtime).lastDevice == InputDevice.Gamepad;
+        if (look && look!.enabled != show) look.enabled = show;
+    }
+
     protected override void Update()
     {
+        ShowForGamepad();
         var input = InputState.Of(Runtime);
         var step = new Vector3(input.GetAxis("HorizontalCursor"), -input.GetAxis("VerticalCursor"), 0f)
                    * Time.unscaledDeltaTime * velocidadPuntero;

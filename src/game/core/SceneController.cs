@@ -34,6 +34,7 @@ public class SceneController : Behaviour
 
     [NonSerialized] readonly List<RaycastResult> uiHits = new();
     [NonSerialized] bool pressedThisFrame;
+    [NonSerialized] readonly List<GameObject> enemies = new();
     [NonSerialized] bool reportedNoConfig;
 
     public static SceneController? instance => Runtime.HasCurrent ? Runtime.Current.Single<SceneController>() : null;
@@ -155,12 +156,14 @@ public class SceneController : Behaviour
     {
         if (DialogOpen || !spirit) return false;
         var at = spirit!.transform.position.XY();
-        foreach (var enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+        bool near = false;
+        foreach (var enemy in GameObject.FindGameObjectsWithTag("Enemy", enemies))
         {
             if (enemy.GetComponent<InfoEnemigo>() is not null) continue;
-            if (Vector2.Distance(enemy.transform.position.XY(), at) < EnemyNearDistance) return true;
+            if (Vector2.Distance(enemy.transform.position.XY(), at) < EnemyNearDistance) { near = true; break; }
         }
-        return false;
+        enemies.Clear();
+        return near;
     }
 
     bool DialogOpen => dialogController && dialogController!.open;

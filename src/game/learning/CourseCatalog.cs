@@ -33,10 +33,13 @@ public sealed class CourseCatalog
     public CourseEntry? EntryOf(Question q) => entries.Find(e => ReferenceEquals(e.question, q));
 }
 
-/// <summary>Picks the language a course text is shown in; Spanish is the one every text has.</summary>
+/// <summary>
+/// Picks the language a course text is shown in (the run's language, read once with the course);
+/// Spanish is the one every text falls back to.
+/// </summary>
 public static class CourseText
 {
-    public static bool English(Runtime rt) => false;
+    public static bool English(Runtime rt) => rt.Language == Language.en;
 
     public static string Pick(bool english, string? es, string? en)
         => english ? (en ?? es ?? "") : (es ?? en ?? "");

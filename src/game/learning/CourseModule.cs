@@ -2,7 +2,7 @@ using Hotaru.Platform;
 
 namespace Hotaru.Game;
 
-/// <summary>Teaches every runtime to read course units into the bank's lessons, and checks the course with the content.</summary>
+/// <summary>Teaches every runtime to read course units into the bank's lessons, and checks the course and the spells' feats with the content.</summary>
 public sealed class CourseModule : IRuntimeModule
 {
     public void Install(Runtime runtime)
@@ -11,6 +11,7 @@ public sealed class CourseModule : IRuntimeModule
         runtime.Content.AddCheck(db =>
         {
             foreach (var e in CourseChecks.Find(runtime)) db.Error(e.File, e.Path, e.Message);
+            foreach (var e in FeatChecks.Find(runtime)) db.Error(e.File, e.Path, e.Message);
         });
     }
 }

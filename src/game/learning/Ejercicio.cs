@@ -202,7 +202,7 @@ public class Ejercicio : Behaviour
 
     AudioSource? Audio()
     {
-        if (!audioSource) audioSource = GetComponent<AudioSource>() ?? FindObjectOfType<SoundController>()?.GetComponent<AudioSource>();
+        if (!audioSource) audioSource = LearningSound.SourceFor(this);
         return audioSource;
     }
 }

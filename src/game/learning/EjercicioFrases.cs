@@ -81,7 +81,7 @@ public class EjercicioFrases : Behaviour
         if (textoRomaji) textoRomaji!.text = preguntaActual.romaji;
         if (textoKanji)
             textoKanji!.text = respuestaJapones ? Ejercicio.Meaning(preguntaActual) : preguntaActual.japanese;
-        if (preguntaActual.voice is not null && audioSource) audioSource!.PlayOneShot(preguntaActual.voice);
+        Play(preguntaActual.voice);
         cartasActivas = true;
     }
 
@@ -173,6 +173,8 @@ public class EjercicioFrases : Behaviour
 
     void Play(AudioClip? clip)
     {
-        if (clip is not null && audioSource) audioSource!.PlayOneShot(clip);
+        if (clip is null) return;
+        if (!audioSource) audioSource = LearningSound.SourceFor(this);
+        audioSource?.PlayOneShot(clip);
     }
 }

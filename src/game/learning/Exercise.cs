@@ -145,7 +145,7 @@ public class Exercise : Behaviour
 
     AudioSource? Audio()
     {
-        if (!audioSource) audioSource = GetComponent<AudioSource>() ?? FindObjectOfType<SoundController>()?.GetComponent<AudioSource>();
+        if (!audioSource) audioSource = LearningSound.SourceFor(this);
         return audioSource;
     }
 }

@@ -3,7 +3,7 @@ using Hotaru.Platform;
 namespace Hotaru.Game;
 
 /// <summary>The panel behind a lesson's explanation, with room for a notebook picture.</summary>
-public class ExplicacionLeccion : Behaviour
+public class ExplicacionLeccion : Behaviour, IExplicacionLeccion
 {
     public Image? imagen;
 

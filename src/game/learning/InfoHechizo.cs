@@ -55,7 +55,7 @@ public class InfoHechizo : Behaviour
         if (simbolo) simbolo!.sprite = feat.image;
         encendidas = new bool[7];
         foreach (var runa in kanjis)
-            if (runa && runa!.runaIluminada) runa.runaIluminada!.color = Color.white.WithAlpha(0f);
+            if (runa) runa!.Apagar();
         setKanjis(feat.kanjis);
         Estado();
     }
@@ -118,7 +118,7 @@ public class InfoHechizo : Behaviour
     {
         // Runes earned before this showing light with the rest: every rune is on at the end.
         foreach (var slot in currentFormat) Encender(slot);
-        if (musicaFin is not null) FindObjectOfType<SoundController>()?.GetComponent<AudioSource>()?.PlayOneShot(musicaFin);
+        if (musicaFin is not null) LearningSound.Play(this, musicaFin);
         Trigger(Ilumina);
         if (botonSeguir) botonSeguir!.SetActive(false);
         if (botonCerrar) botonCerrar!.SetActive(true);

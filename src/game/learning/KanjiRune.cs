@@ -28,7 +28,7 @@ public class KanjiRune : Behaviour
         changeProgress = 0f;
         changingSprite = true;
         switched = false;
-        if (sonido is not null) FindObjectOfType<SoundController>()?.GetComponent<AudioSource>()?.PlayOneShot(sonido);
+        if (sonido is not null) LearningSound.Play(this, sonido);
     }
 
     protected override void Update()

@@ -11,6 +11,8 @@ public class MuestraPalabra : Behaviour
     public Text? textoPalabra;
     public Text? significado;
     public Text? pronunciacion;
+    /// <summary>The reading in kana, for words whose Japanese form does not show it (kanji).</summary>
+    public Text? lectura;
     /// <summary>The same word in the stroke-order face.</summary>
     public Text? trazos;
     public GameObject? volver;
@@ -78,6 +80,11 @@ public class MuestraPalabra : Behaviour
             pronunciacion!.text = q.romaji;
             pronunciacion.gameObject.SetActive(ayudaLectura is null || ayudaLectura.Value != 0f);
         }
+        if (lectura)
+        {
+            lectura!.text = q.reading;
+            lectura.gameObject.SetActive(q.reading.Length > 0);
+        }
         if (significado) significado!.text = Ejercicio.Meaning(q);
         if (contador && leccion is not null) contador!.text = $"{palabraActual + 1} / {leccion.questions.Count}";
         if (botonVoz) botonVoz!.SetActive(q.voice is not null);
@@ -87,7 +94,7 @@ public class MuestraPalabra : Behaviour
     void Voz(Question q)
     {
         if (q.voice is null) return;
-        if (!audioSource) audioSource = GetComponent<AudioSource>() ?? FindObjectOfType<SoundController>()?.GetComponent<AudioSource>();
+        if (!audioSource) audioSource = LearningSound.SourceFor(this);
         audioSource?.PlayOneShot(q.voice);
     }
 }

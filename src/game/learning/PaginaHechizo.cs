@@ -8,7 +8,7 @@ namespace Hotaru.Game;
 /// lesson: the explanation, the new words, the exercise, one more rune; once every rune is lit,
 /// closing the page learns the spell and writes the autosave.
 /// </summary>
-public class PaginaHechizo : Behaviour, IAvisaFinDialogo
+public class PaginaHechizo : Behaviour, IAvisaFinDialogo, IPaginaHechizo
 {
     public GameObject? fondo;
     public InfoHechizo? info;
@@ -52,8 +52,18 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo
 
     Lessons? Bank => lecciones;
 
-    public void Mostrar(Feat habilidad, DialogObject? dialog)
+    void IPaginaHechizo.Mostrar(Feat? habilidad, DialogObject dialog) => Mostrar(habilidad, dialog);
+
+    public void Mostrar(Feat? habilidad, DialogObject? dialog)
     {
+        if (habilidad is null)
+        {
+            // Nothing to learn: the dialog that asked must not stay paused behind a missing page.
+            Log.Write("Spell page: no feat to show");
+            if (dialog is not null) { dialog.waitClose = false; dialog.EndDialog(); }
+            Time.timeScale = 1f;
+            return;
+        }
         var music = FindObjectOfType<MusicController>();
         musicaEscena = music ? music!.currentMusic : null;
         musicaIniciada = false;
@@ -162,6 +172,14 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo
         Time.timeScale = 1f;
         var controller = FindObjectOfType<Dialog>();
         if (controller) controller!.CloseDialog();
+        // The dialog that found the page was held open by it; one that has run out ends now.
+        var held = dialogo;
+        dialogo = null;
+        if (held is not null && held.waitClose)
+        {
+            held.waitClose = false;
+            if (held.currentAction >= held.actions.Count) held.EndDialog();
+        }
         var hud = Player.instance?.hud ?? FindObjectOfType<Hud>();
         if (hud && hud!.returnToBookButton) hud.returnToBookButton!.SetActive(true);
         habilidad?.learnFeat();
@@ -206,7 +224,7 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo
     void PlaySound(AudioClip? clip)
     {
         if (clip is null) return;
-        var source = GetComponent<AudioSource>() ?? FindObjectOfType<SoundController>()?.GetComponent<AudioSource>();
+        var source = LearningSound.SourceFor(this);
         source?.PlayOneShot(clip);
     }
 }

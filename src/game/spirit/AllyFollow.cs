@@ -50,6 +50,8 @@ public class AllyFollow : Behaviour
     [NonSerialized] int[,]? walkable;
     [NonSerialized] readonly List<Bounds> obstacles = new();
     [NonSerialized] SpriteRenderer? sprite;
+    [NonSerialized] readonly List<GameObject> tagged = new();
+    [NonSerialized] readonly List<BoxCollider2D> boxes = new();
 
     protected override void Start()
     {
@@ -205,12 +207,13 @@ public class AllyFollow : Behaviour
     {
         obstacles.Clear();
         var at = transform.position;
-        foreach (var o in GameObject.FindGameObjectsWithTag("Object"))
+        foreach (var o in GameObject.FindGameObjectsWithTag("Object", tagged))
         {
             if (!(Vector3.Distance(o.transform.position, at) < ObstacleRange)) continue;
-            foreach (var box in o.GetComponents<BoxCollider2D>())
+            foreach (var box in o.GetComponents(boxes))
                 if (!box.isTrigger) obstacles.Add(box.bounds);
         }
+        tagged.Clear();
     }
 
     // ---- animation --------------------------------------------------------------------------

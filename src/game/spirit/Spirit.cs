@@ -58,6 +58,7 @@ public class Spirit : Behaviour, IStateContributor
     public float tiempoSiendoDañado;
 
     [NonSerialized] bool reportedNoDeathScreen;
+    [NonSerialized] readonly List<GameObject> enemies = new();
 
     protected override void Start()
     {
@@ -205,15 +206,16 @@ public class Spirit : Behaviour, IStateContributor
         if (ghostBullet is not null && ghostBullet.Value > 0f) shot.layer = GhostBulletLayer;
     }
 
-    static GameObject? NearestEnemy(Vector2 point)
+    GameObject? NearestEnemy(Vector2 point)
     {
         GameObject? best = null;
         float bestDistance = HomingRange;
-        foreach (var enemy in GameObject.FindGameObjectsWithTag("Enemy"))
+        foreach (var enemy in GameObject.FindGameObjectsWithTag("Enemy", enemies))
         {
             float d = Vector2.Distance(enemy.transform.position.XY(), point);
             if (d < bestDistance) { best = enemy; bestDistance = d; }
         }
+        enemies.Clear();
         return best;
     }
 

@@ -32,12 +32,15 @@ public sealed class AnimationEvent
     {
         this.time = time;
         this.functionName = functionName;
+        message = MessageId.Of(functionName);
         this.arg = arg;
         this.where = where;
     }
 
     public float time { get; }
     public string functionName { get; }
+    /// <summary>The name as a message id, resolved when the clip loads.</summary>
+    public MessageId message { get; }
     /// <summary>Passed to the method: a string, an int (a whole number in content), a float or a bool; or none.</summary>
     public object? arg { get; }
     internal string where { get; }

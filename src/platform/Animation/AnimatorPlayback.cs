@@ -179,7 +179,7 @@ public sealed partial class Animator
         {
             if (e.time < lo - 1e-6 || !includeLo && e.time <= lo + 1e-6) continue;
             if (e.time > hi + 1e-6) break;
-            gameObject.SendMessage(e.functionName, e.arg, SendMessageOptions.DontRequireReceiver);
+            gameObject.SendMessage(e.message, e.arg, SendMessageOptions.DontRequireReceiver);
             if (gen != generation || destroyed || !isActiveAndEnabled) return false;
         }
         return true;

@@ -5,6 +5,8 @@ public abstract class Component : Object
 {
     internal GameObject? owner;
     internal bool awoken;
+    /// <summary>Where the component sits in its runtime's list of live components of its type (-1: not listed).</summary>
+    internal int typeIndex = -1;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component has no object");
     public Transform transform => gameObject.transform;
@@ -20,6 +22,7 @@ public abstract class Component : Object
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public Component? GetComponent(Type t) => gameObject.GetComponent(t);
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public List<T> GetComponents<T>(List<T> results) where T : class => gameObject.GetComponents(results);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
@@ -27,6 +30,18 @@ public abstract class Component : Object
     public void SendMessage(string message, object? arg = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
         => gameObject.SendMessage(message, arg, options);
     public void SendMessageUpwards(string message, object? arg = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => gameObject.SendMessageUpwards(message, arg, options);
+    public void SendMessage<T>(string message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => gameObject.SendMessage(message, arg, options);
+    public void SendMessageUpwards<T>(string message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => gameObject.SendMessageUpwards(message, arg, options);
+    public void SendMessage(MessageId message, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => gameObject.SendMessage(message, options);
+    public void SendMessage<T>(MessageId message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => gameObject.SendMessage(message, arg, options);
+    public void SendMessageUpwards(MessageId message, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => gameObject.SendMessageUpwards(message, options);
+    public void SendMessageUpwards<T>(MessageId message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver)
         => gameObject.SendMessageUpwards(message, arg, options);
 
     /// <summary>Called once when the component enters a live world (object active).</summary>

@@ -9,7 +9,21 @@ namespace Hotaru.Platform;
 public sealed class GameObject : Object
 {
     public string name;
-    public string tag = "Untagged";
+    string tagValue = "Untagged";
+    /// <summary>Where the object sits in its runtime's list of active objects with its tag (-1: not listed).</summary>
+    internal int tagIndex = -1;
+    internal string? registeredTag;
+
+    public string tag
+    {
+        get => tagValue;
+        set
+        {
+            if (string.Equals(tagValue, value, StringComparison.Ordinal)) return;
+            tagValue = value ?? "Untagged";
+            runtime?.Registry.Retagged(this);
+        }
+    }
     public int layer;
     bool activeSelfValue = true;
     internal readonly List<Component> components = new();
@@ -18,7 +32,8 @@ public sealed class GameObject : Object
     internal readonly long creationOrder;
     /// <summary>Bumped when components come or go, so cached message receivers know to refresh.</summary>
     internal int componentsVersion;
-    internal MessageCache? messageCache;
+    /// <summary>The receivers of each message sent to this object, indexed by message id.</summary>
+    internal MessageCache?[]? messageReceivers;
     static long creationCounter;
 
     public Transform transform { get; }
@@ -112,6 +127,15 @@ public sealed class GameObject : Object
         return list.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of a type: no allocation.</summary>
+    public List<T> GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) results.Add(t);
+        return results;
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t is not null; t = t.parent)
@@ -157,9 +181,37 @@ public sealed class GameObject : Object
     public void SendMessageUpwards(string message, object? arg = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
         => (runtime ?? Runtime.Current).Messages.Send(this, message, arg, options, upwards: true);
 
+    /// <summary>A message with a typed argument: a number is not boxed.</summary>
+    public void SendMessage<T>(string message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+    {
+        var bus = (runtime ?? Runtime.Current).Messages;
+        bus.Send(this, bus.Id(message), arg, options, upwards: false);
+    }
+
+    public void SendMessageUpwards<T>(string message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+    {
+        var bus = (runtime ?? Runtime.Current).Messages;
+        bus.Send(this, bus.Id(message), arg, options, upwards: true);
+    }
+
+    // By id: the cheapest send, for names kept in static fields.
+    public void SendMessage(MessageId message, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => (runtime ?? Runtime.Current).Messages.Send(this, message, null, options, upwards: false);
+
+    public void SendMessage<T>(MessageId message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => (runtime ?? Runtime.Current).Messages.Send(this, message, arg, options, upwards: false);
+
+    public void SendMessageUpwards(MessageId message, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => (runtime ?? Runtime.Current).Messages.Send(this, message, null, options, upwards: true);
+
+    public void SendMessageUpwards<T>(MessageId message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => (runtime ?? Runtime.Current).Messages.Send(this, message, arg, options, upwards: true);
+
     public static GameObject? Find(string name) => Runtime.Current.Scenes.Find(name);
     public static GameObject? FindWithTag(string tag) => Runtime.Current.Scenes.FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.Scenes.FindAllWithTag(tag);
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the active objects with a tag: no allocation.</summary>
+    public static List<GameObject> FindGameObjectsWithTag(string tag, List<GameObject> results) => Runtime.Current.Scenes.FindAllWithTag(tag, results);
 
     public Vector3 Position { get => transform.position; set => transform.position = value; }
 

@@ -1,116 +1,251 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Hotaru.Platform;
 
 /// <summary>
 /// Named messages: every component of the object (or of it and its ancestors) with an instance
-/// method of that name whose parameter fits receives the call at once. Lookups are cached per
-/// (type, name, argument type) as compiled delegates, so a send does no reflection.
+/// method of that name whose parameter fits receives the call at once. Names are interned to
+/// <see cref="MessageId"/>s; each component type has a table of compiled handlers indexed by id,
+/// and each object remembers its receivers of the last few messages it was sent, so a send
+/// does no reflection, no hashing and, with a typed argument, no boxing.
 /// </summary>
 public sealed class MessageBus
 {
     readonly Runtime runtime;
-    readonly Dictionary<(Type, string, Type?), Action<Component, object?>?> cache = new();
-    readonly List<Component> scratch = new();
+    readonly Dictionary<Type, TypeHandlers> types = new();
+
+    // Most sends name a literal: a few recent names compared by reference skip the hash.
+    const int RecentNames = 16;
+    readonly (string? name, MessageId id)[] recentNames = new (string?, MessageId)[RecentNames];
+    int recentNext;
 
     internal MessageBus(Runtime runtime) { this.runtime = runtime; }
 
+    /// <summary>The id of a name, with a by-reference memory of recent literals in front of the table.</summary>
+    public MessageId Id(string message)
+    {
+        var recent = recentNames;
+        for (int i = 0; i < recent.Length; i++)
+            if (ReferenceEquals(recent[i].name, message)) return recent[i].id;
+        var id = MessageId.Of(message);
+        recent[recentNext] = (message, id);
+        recentNext = (recentNext + 1) % RecentNames;
+        return id;
+    }
+
     /// <summary>Sends and returns how many components received it.</summary>
     public int Send(GameObject target, string message, object? arg, SendMessageOptions options, bool upwards)
+        => Send(target, Id(message), arg, options, upwards);
+
+    /// <summary>Sends with the argument as given (boxed, or a reference) and returns how many components received it.</summary>
+    public int Send(GameObject target, MessageId message, object? arg, SendMessageOptions options, bool upwards)
     {
+        var argType = arg?.GetType();
         int received = 0;
         for (var t = target.transform; t is not null; t = upwards ? t.parent : null)
         {
-            received += Deliver(t.gameObject, message, arg);
+            var cache = Receivers(t.gameObject, message, argType, typed: false);
+            received += cache.count == 1 ? CallOne(cache, arg) : cache.count == 0 ? 0 : Call(cache, arg);
             if (!upwards) break;
         }
-        if (received == 0 && options == SendMessageOptions.RequireReceiver)
-            runtime.Log.Write($"SendMessage {message} has no receiver on {target.name}");
+        if (received == 0 && options == SendMessageOptions.RequireReceiver) NoReceiver(target, message);
         return received;
     }
 
-    int Deliver(GameObject go, string message, object? arg)
+    /// <summary>Sends a typed argument without boxing a value type.</summary>
+    public int Send<T>(GameObject target, MessageId message, T arg, SendMessageOptions options, bool upwards)
     {
-        var argType = arg?.GetType();
-        var cache = go.messageCache;
-        if (cache is null || cache.busy || !ReferenceEquals(cache.message, message) || cache.argType != argType
-            || cache.version != go.componentsVersion)
+        // References and nullables go the plain way: there is nothing to box, or their boxed form decides.
+        if (!typeof(T).IsValueType || default(T) is null) return Send(target, message, (object?)arg, options, upwards);
+        int received;
+        if (!upwards)
         {
-            if (cache is null || cache.busy) cache = new MessageCache();
-            Fill(cache, go, message, argType);
-            go.messageCache = cache;
+            // The common case, one object and one receiver, without the loops.
+            var cache = Receivers(target, message, typeof(T), typed: true);
+            received = cache.count == 1 ? CallOne(cache, arg) : cache.count == 0 ? 0 : Call(cache, arg);
         }
-        if (cache.count == 0) return 0;
-        // Components added by a handler wait for the next send; destroyed ones are skipped.
-        int received = 0;
-        cache.busy = true;
-        try
+        else
         {
-            for (int i = 0; i < cache.count; i++)
+            received = 0;
+            for (var t = target.transform; t is not null; t = t.parent)
             {
-                var c = cache.targets[i];
-                if (c.destroyed) continue;
-                try { cache.handlers[i](c, arg); }
-                catch (Exception e) { runtime.Report(e, c); }
-                received++;
+                var cache = Receivers(t.gameObject, message, typeof(T), typed: true);
+                if (cache.count > 0) received += Call(cache, arg);
             }
         }
-        finally { cache.busy = false; }
+        if (received == 0 && options == SendMessageOptions.RequireReceiver) NoReceiver(target, message);
         return received;
     }
 
-    void Fill(MessageCache cache, GameObject go, string message, Type? argType)
+    int CallOne<T>(MessageCache cache, T arg)
+    {
+        var c = cache.targets[0];
+        if (c.destroyed) return 0;
+        try { Unsafe.As<Action<Component, T>>(cache.handlers[0])(c, arg); }
+        catch (Exception e) { runtime.Report(e, c); }
+        return 1;
+    }
+
+    void NoReceiver(GameObject target, MessageId message)
+        => runtime.Log.Write($"SendMessage {message.Name} has no receiver on {target.name}");
+
+    // Components added by a handler wait for the next send; destroyed ones are skipped. A
+    // failing handler is reported and the others still run; one protected region per send.
+    int Call<T>(MessageCache cache, T arg)
+    {
+        var targets = cache.targets;
+        var handlers = cache.handlers;
+        int n = cache.count, received = 0, i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = targets[i];
+                    if (c.destroyed) continue;
+                    received++;
+                    Unsafe.As<Action<Component, T>>(handlers[i])(c, arg);
+                }
+            }
+            catch (Exception e) { runtime.Report(e, targets[i]); i++; }
+        }
+        return received;
+    }
+
+    /// <summary>
+    /// The object's receivers of a message, from its table indexed by message id or made
+    /// afresh. An entry is never changed once made, so a handler that sends again (or adds
+    /// components) cannot disturb a delivery in progress.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    MessageCache Receivers(GameObject go, MessageId message, Type? argType, bool typed)
+    {
+        var table = go.messageReceivers;
+        int id = message.value;
+        if (table is not null && id < table.Length)
+        {
+            var c = table[id];
+            if (c is not null && c.argType == argType && c.typed == typed && c.version == go.componentsVersion) return c;
+        }
+        return Refill(go, message, argType, typed);
+    }
+
+    MessageCache Refill(GameObject go, MessageId message, Type? argType, bool typed)
+    {
+        var table = go.messageReceivers;
+        int id = message.value;
+        if (table is null || id >= table.Length)
+        {
+            // Sized to the names known so far: most objects hear a handful of early names.
+            int size = Math.Max(id + 1, Math.Min(MessageId.Count + 8, Math.Max(16, (table?.Length ?? 0) * 2)));
+            Array.Resize(ref table, size);
+            go.messageReceivers = table;
+        }
+        return table[id] = Fill(go, message, argType, typed);
+    }
+
+    MessageCache Fill(GameObject go, MessageId message, Type? argType, bool typed)
     {
         var comps = go.components;
-        cache.message = message;
-        cache.argType = argType;
-        cache.version = go.componentsVersion;
-        cache.count = 0;
+        var cache = new MessageCache { id = message.value, argType = argType, typed = typed, version = go.componentsVersion };
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.destroyed) continue;
-            var handler = Lookup(c.GetType(), message, argType);
+            var entry = Entry(c.GetType(), message, argType);
+            var handler = typed ? entry.Typed() : entry.boxed;
             if (handler is null) continue;
             if (cache.count == cache.targets.Length)
             {
-                Array.Resize(ref cache.targets, cache.count * 2);
-                Array.Resize(ref cache.handlers, cache.count * 2);
+                Array.Resize(ref cache.targets, Math.Max(2, cache.count * 2));
+                Array.Resize(ref cache.handlers, Math.Max(2, cache.count * 2));
             }
             cache.targets[cache.count] = c;
             cache.handlers[cache.count] = handler;
             cache.count++;
         }
+        return cache;
     }
 
     public bool HasReceiver(Type type, string message, Type? argType) => Lookup(type, message, argType) is not null;
 
-    // Message names are literals, so a few recent lookups compared by reference answer most
-    // sends without hashing the name.
-    const int RecentSize = 16;
-    readonly (Type type, string name, Type? arg, Action<Component, object?>? handler)[] recent = new (Type, string, Type?, Action<Component, object?>?)[RecentSize];
-    int recentNext;
+    internal Action<Component, object?>? Lookup(Type type, string message, Type? argType) => Entry(type, Id(message), argType).boxed;
 
-    internal Action<Component, object?>? Lookup(Type type, string message, Type? argType)
+    HandlerEntry Entry(Type type, MessageId message, Type? argType)
     {
-        for (int i = 0; i < RecentSize; i++)
-        {
-            ref var r = ref recent[i];
-            if (ReferenceEquals(r.name, message) && r.type == type && r.arg == argType) return r.handler;
-        }
-        var key = (type, message, argType);
-        if (!cache.TryGetValue(key, out var d))
-        {
-            d = Build(type, message, argType);
-            cache[key] = d;
-        }
-        recent[recentNext] = (type, message, argType, d);
-        recentNext = (recentNext + 1) % RecentSize;
-        return d;
+        if (!types.TryGetValue(type, out var table)) types[type] = table = new TypeHandlers(type);
+        return table.Get(message, argType);
     }
 
-    static Action<Component, object?>? Build(Type type, string message, Type? argType)
+    /// <summary>One component type's handlers, indexed by message id, then by argument type.</summary>
+    sealed class TypeHandlers
+    {
+        readonly Type type;
+        HandlerEntry[]?[] byId = new HandlerEntry[]?[64];
+
+        public TypeHandlers(Type type) { this.type = type; }
+
+        public HandlerEntry Get(MessageId message, Type? argType)
+        {
+            int id = message.value;
+            if (id >= byId.Length) Array.Resize(ref byId, Math.Max(id + 1, byId.Length * 2));
+            var entries = byId[id];
+            if (entries is not null)
+                foreach (var e in entries)
+                    if (e.argType == argType) return e;
+            var made = new HandlerEntry(Find(type, message.Name, argType), argType);
+            byId[id] = entries is null ? [made] : [.. entries, made];
+            return made;
+        }
+    }
+
+    /// <summary>The method a (type, name, argument type) resolves to, compiled on first use.</summary>
+    sealed class HandlerEntry
+    {
+        readonly MethodInfo? method;
+        public readonly Type? argType;
+        public readonly Action<Component, object?>? boxed;
+        Delegate? typed;
+
+        public HandlerEntry(MethodInfo? method, Type? argType)
+        {
+            this.method = method;
+            this.argType = argType;
+            boxed = method is null ? null : Compile<object?>(method, argType);
+        }
+
+        /// <summary>The handler taking the argument as its own type (a value type, never boxed).</summary>
+        public Delegate? Typed()
+        {
+            if (method is null || argType is null) return null;
+            return typed ??= (Delegate)typeof(HandlerEntry).GetMethod(nameof(Compile), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(argType).Invoke(null, [method, argType])!;
+        }
+
+        static Action<Component, TArg> Compile<TArg>(MethodInfo method, Type? argType)
+        {
+            var c = Expression.Parameter(typeof(Component), "c");
+            var a = Expression.Parameter(typeof(TArg), "a");
+            var self = Expression.Convert(c, method.DeclaringType!);
+            Expression call;
+            var ps = method.GetParameters();
+            if (ps.Length == 1)
+            {
+                var pt = ps[0].ParameterType;
+                Expression argExpr = argType is null && pt.IsValueType ? Expression.Default(pt)
+                    : pt == typeof(TArg) ? a
+                    : Expression.Convert(a, pt);
+                call = Expression.Call(self, method, argExpr);
+            }
+            else call = Expression.Call(self, method);
+            return Expression.Lambda<Action<Component, TArg>>(call, c, a).Compile();
+        }
+    }
+
+    static MethodInfo? Find(Type type, string message, Type? argType)
     {
         MethodInfo? withArg = null, noArg = null;
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
@@ -124,23 +259,7 @@ public sealed class MessageBus
             }
             if (withArg is not null) break;
         }
-        var method = withArg ?? noArg;
-        if (method is null) return null;
-
-        var c = Expression.Parameter(typeof(Component), "c");
-        var a = Expression.Parameter(typeof(object), "a");
-        var self = Expression.Convert(c, method.DeclaringType!);
-        Expression call;
-        if (method.GetParameters().Length == 1)
-        {
-            var pt = method.GetParameters()[0].ParameterType;
-            Expression argExpr = argType is null && pt.IsValueType
-                ? Expression.Default(pt)
-                : Expression.Convert(a, pt);
-            call = Expression.Call(self, method, argExpr);
-        }
-        else call = Expression.Call(self, method);
-        return Expression.Lambda<Action<Component, object?>>(call, c, a).Compile();
+        return withArg ?? noArg;
     }
 
     static bool Fits(Type parameter, Type? argType)
@@ -150,14 +269,14 @@ public sealed class MessageBus
     }
 }
 
-/// <summary>The receivers of the last message sent to one object, reused while its components stay the same.</summary>
+/// <summary>The receivers of one message on one object, valid while its components stay the same.</summary>
 internal sealed class MessageCache
 {
-    public string? message;
+    public int id;
     public Type? argType;
+    public bool typed;
     public int version;
     public int count;
-    public bool busy;
     public Component[] targets = new Component[2];
-    public Action<Component, object?>[] handlers = new Action<Component, object?>[2];
+    public Delegate[] handlers = new Delegate[2];
 }

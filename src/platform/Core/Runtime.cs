@@ -37,6 +37,7 @@ public sealed partial class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public ContentDatabase Content { get; }
     public TypeRegistry Types { get; }
+    internal ObjectRegistry Registry { get; } = new();
     /// <summary>The language texts are shown in; content read after a change uses the new one.</summary>
     public Language Language { get; set; }
     readonly List<IRuntimeSystem> systems = new();
@@ -241,6 +242,7 @@ public sealed partial class Runtime : IDisposable
     void ActivateTree(GameObject go)
     {
         if (!go.activeSelf || go.destroyed) return;
+        Registry.AddTagged(go);
         // Copy: an Awake may add components, destroy the object or hide it again (a panel
         // that starts hidden); what is left waits for the next activation.
         var comps = go.components.ToArray();
@@ -249,6 +251,7 @@ public sealed partial class Runtime : IDisposable
             if (go.destroyed || !go.activeInHierarchy) return;
             if (c.destroyed) continue;
             Wake(c);
+            if (!c.destroyed && !go.destroyed && go.activeInHierarchy) Registry.AddComponent(c);
         }
         foreach (var c in comps)
         {
@@ -321,6 +324,7 @@ public sealed partial class Runtime : IDisposable
         var go = c.owner!;
         if (go.runtime is null || go.destroyed || !go.activeInHierarchy) return;
         Wake(c);
+        if (!c.destroyed && !go.destroyed && go.activeInHierarchy) Registry.AddComponent(c);
         if (c is Behaviour b && b.enabled && !c.destroyed) Enable(b);
     }
 
@@ -334,12 +338,16 @@ public sealed partial class Runtime : IDisposable
     {
         foreach (var child in go.transform.children.ToArray())
             if (child.gameObject.activeSelf) DeactivateTree(child.gameObject);
+        Registry.RemoveTagged(go);
         foreach (var c in go.components.ToArray())
+        {
+            Registry.RemoveComponent(c);
             if (c is Behaviour b)
             {
                 Disable(b);
                 Routines.StopAll(b);
             }
+        }
     }
 
     internal void OnReparented(GameObject go, bool wasRoot, bool wasActive, Scene? oldScene)
@@ -430,6 +438,7 @@ public sealed partial class Runtime : IDisposable
         else go.scene?.roots.Remove(go.transform);
         foreach (var o in all)
         {
+            Registry.RemoveTagged(o);
             o.destroyed = true;
             o.runtime = null;
         }
@@ -459,6 +468,7 @@ public sealed partial class Runtime : IDisposable
             Timers.Cancel(b, null);
         }
         if (c.awoken) Guard(c, static x => x.InternalDestroy());
+        Registry.RemoveComponent(c);
         c.destroyed = true;
         foreach (var kv in singles)
             if (ReferenceEquals(kv.Value, c)) { singles.Remove(kv.Key); break; }

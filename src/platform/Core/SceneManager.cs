@@ -140,9 +140,19 @@ public sealed class SceneManager
 
     // ---- finding ---------------------------------------------------------------------------
 
-    /// <summary>The first component of a type on an active object in any loaded scene.</summary>
+    /// <summary>
+    /// A component of a type on an active object in any loaded scene (one live instance is
+    /// the expected case), from the runtime's registry of components by type; with
+    /// <paramref name="includeInactive"/> the first in scene order, inactive objects included.
+    /// </summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        if (!includeInactive)
+        {
+            foreach (var list in runtime.Registry.OfType(typeof(T)))
+                if (list.Count > 0) return (T)(object)list[0];
+            return null;
+        }
         foreach (var s in loaded)
             foreach (var r in s.roots)
             {
@@ -184,23 +194,26 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>An active object with a tag (any one of them when several have it).</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var s in loaded)
-            foreach (var r in s.roots)
-            {
-                var found = FindIn(r, tag, o => o.tag == tag);
-                if (found is not null) return found;
-            }
-        return null;
+        var list = runtime.Registry.Tagged(tag);
+        return list.Count > 0 ? list[0] : null;
     }
 
+    /// <summary>Every active object with a tag, in a new array.</summary>
     public GameObject[] FindAllWithTag(string tag)
     {
-        var list = new List<GameObject>();
-        foreach (var s in loaded)
-            foreach (var r in s.roots) CollectTagged(r, tag, list);
-        return list.ToArray();
+        var list = runtime.Registry.Tagged(tag);
+        return list.Count == 0 ? [] : list.ToArray();
+    }
+
+    /// <summary>Every active object with a tag, into a list the caller keeps (cleared first): no allocation.</summary>
+    public List<GameObject> FindAllWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        results.AddRange(runtime.Registry.Tagged(tag));
+        return results;
     }
 
     /// <summary>Every live object in every loaded scene, active or not (drawing, state).</summary>
@@ -228,13 +241,5 @@ public sealed class SceneManager
             if (found is not null) return found;
         }
         return null;
-    }
-
-    static void CollectTagged(Transform t, string tag, List<GameObject> list)
-    {
-        var go = t.gameObject;
-        if (!go.activeSelf) return;
-        if (go.tag == tag) list.Add(go);
-        foreach (var c in t.children) CollectTagged(c, tag, list);
     }
 }

@@ -31,13 +31,24 @@ public sealed class FileStore
         return beside;
     }
 
+    /// <summary>
+    /// Where saves live: the desktop's data folder on Linux and BSD ($XDG_DATA_HOME/hotaru, else
+    /// ~/.local/share/hotaru), the platform's own application-data folder elsewhere.
+    /// </summary>
     public static string DefaultUserFolder()
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "hotaru");
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Hotaru");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "hotaru");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support", "Hotaru");
+        return XdgUserFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
     }
+
+    /// <summary>$XDG_DATA_HOME/hotaru, else ~/.local/share/hotaru; the convention ignores a relative value.</summary>
+    public static string XdgUserFolder(string? xdgDataHome, string home)
+        => !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? Path.Combine(xdgDataHome, "hotaru")
+            : Path.Combine(home, ".local", "share", "hotaru");
 
     /// <summary>
     /// Joins a relative path to a folder; refuses rooted paths, "..", and links inside the
@@ -131,30 +142,144 @@ public sealed class FileStore
 
     /// <summary>
     /// Writes through a temporary file in the same folder, flushed, then renamed over the
-    /// target: a crash leaves the old file or the new one, never half of either.
+    /// target, and the folder flushed: a crash leaves the old file or the new one, never half of either.
     /// </summary>
     public bool WriteUserBytes(string relative, byte[] bytes)
     {
-        string? temp = null;
+        if (!TryWriteTemp(relative, bytes, out var temp, out var error) || !TryCommit(temp, relative, out error))
+        {
+            log.Error($"Could not write {relative}: {error}");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Marks temporary files; a save killed half way leaves only such names behind.</summary>
+    public const string TempMark = ".tmp-";
+
+    /// <summary>
+    /// Writes bytes, flushed to disk, to a fresh temporary file beside <paramref name="relative"/>;
+    /// <see cref="TryCommit"/> later puts it in place. Logs nothing: the caller says what failed.
+    /// </summary>
+    public bool TryWriteTemp(string relative, byte[] bytes, out string temp, out string error)
+    {
+        temp = "";
+        error = "";
+        string? made = null;
         try
         {
             var path = UserPath(relative);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            temp = path + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            made = path + TempMark + Guid.NewGuid().ToString("N")[..8];
+            using (var fs = new FileStream(made, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            temp = made;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"Could not write {relative}: {e.Message}");
-            if (temp is not null) try { File.Delete(temp); } catch (IOException) { }
+            error = e.Message;
+            if (made is not null) TryDelete(made);
             return false;
         }
+    }
+
+    /// <summary>Renames a temporary file over its target and flushes the folder; the temporary goes on failure.</summary>
+    public bool TryCommit(string temp, string relative, out string error)
+    {
+        error = "";
+        try
+        {
+            var path = UserPath(relative);
+            File.Move(temp, path, overwrite: true);
+            FlushFolder(Path.GetDirectoryName(path)!);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    /// <summary>Throws away a temporary file that will not be committed.</summary>
+    public void DiscardTemp(string temp)
+    {
+        if (temp.Length > 0) TryDelete(temp);
+    }
+
+    /// <summary>
+    /// Removes the temporary files a killed write left in the user folder (top level only).
+    /// Writes are synchronous on the main thread, so no write of ours is running meanwhile.
+    /// </summary>
+    public int CleanTemporaryFiles()
+    {
+        int removed = 0;
+        try
+        {
+            if (!Directory.Exists(UserFolder)) return 0;
+            foreach (var f in Directory.EnumerateFiles(UserFolder, "*" + TempMark + "*"))
+                if (TryDelete(f)) removed++;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not tidy {UserFolder}: {e.Message}");
+        }
+        return removed;
+    }
+
+    /// <summary>
+    /// Reads a user file of at most <paramref name="maxBytes"/>; the size is checked before
+    /// anything is read. Null with a reason (never logged here) when missing, too big or unreadable.
+    /// </summary>
+    public byte[]? ReadUserCapped(string relative, long maxBytes, out string problem)
+    {
+        problem = "";
+        try
+        {
+            var info = new FileInfo(UserPath(relative));
+            if (!info.Exists) { problem = "missing"; return null; }
+            if (info.Length > maxBytes) { problem = $"{info.Length} bytes, more than the {maxBytes} a save may have"; return null; }
+            using var fs = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // The file may grow between the check and the read: never take more than the cap.
+            var buffer = new byte[Math.Min(info.Length, maxBytes) + 1];
+            int total = 0, n;
+            while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+            if (total > maxBytes) { problem = $"more than the {maxBytes} bytes a save may have"; return null; }
+            return buffer.AsSpan(0, total).ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    static bool TryDelete(string full)
+    {
+        try { File.Delete(full); return true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>
+    /// Makes a rename inside a folder durable: without it a power cut can bring back the old
+    /// name, or neither. Only POSIX systems need (and allow) it.
+    /// </summary>
+    public static void FlushFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            int fd = PosixFiles.open(folder, 0 /* O_RDONLY */);
+            if (fd < 0) return;
+            PosixFiles.fsync(fd);
+            PosixFiles.close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     public bool DeleteUser(string relative)

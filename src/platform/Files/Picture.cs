@@ -47,9 +47,6 @@ public sealed class Picture
         {
             var img = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             if (img?.Data is null || img.Width <= 0 || img.Height <= 0) return null;
-            // stb fills a truncated file with grey; refuse files that end before their data does.
-            if (IsPng(data) && !PngEndsWell(data)) return null;
-            if (IsJpeg(data) && !(data[^2] == 0xFF && data[^1] == 0xD9)) return null;
             why = null;
             return new Picture(img.Width, img.Height, img.Data);
         }
@@ -57,25 +54,66 @@ public sealed class Picture
     }
 
     /// <summary>
-    /// Why an image should not be decoded, read from its header alone: not a PNG or JPEG, or
-    /// larger than <see cref="MaxSide"/> or <see cref="MaxPixels"/>. Null when it may be.
+    /// Why an image should not be decoded, read from its header and structure alone (the
+    /// decoder is never asked): not a PNG or JPEG, damaged or cut short, or larger than
+    /// <see cref="MaxSide"/> or <see cref="MaxPixels"/>. Null when it may be decoded.
     /// </summary>
     public static string? HeaderProblem(byte[] data)
     {
-        if (data.Length < 8 || !IsPng(data) && !IsJpeg(data)) return "not a PNG or JPEG image";
-        ImageInfo? info;
-        try { info = ImageInfo.FromStream(new MemoryStream(data, writable: false)); }
-        catch (Exception) { info = null; }
-        if (info is not { Width: > 0, Height: > 0 } i) return "the image header is damaged";
-        if (i.Width > MaxSide || i.Height > MaxSide || (long)i.Width * i.Height > MaxPixels)
-            return $"a {i.Width}×{i.Height} image is larger than this game decodes ({MaxSide} a side, {MaxPixels / 1_000_000} million pixels)";
-        return null;
+        int width, height;
+        if (IsPng(data))
+        {
+            if (PngHeader.Parse(data) is not { } size) return "the image header is damaged";
+            (width, height) = size;
+            if (TooLarge(width, height) is { } why) return why;
+            return PngHeader.Problem(data);
+        }
+        if (IsJpeg(data))
+        {
+            if (JpegSize(data, out width, out height) is { } why) return why;
+            if (TooLarge(width, height) is { } large) return large;
+            return data[^2] == 0xFF && data[^1] == 0xD9 ? null : "the JPEG is cut short";
+        }
+        return "not a PNG or JPEG image";
+    }
+
+    static string? TooLarge(int width, int height)
+        => width > MaxSide || height > MaxSide || (long)width * height > MaxPixels
+            ? $"a {width}×{height} image is larger than this game decodes ({MaxSide} a side, {MaxPixels / 1_000_000} million pixels)"
+            : null;
+
+    /// <summary>
+    /// A JPEG's size from its frame header, walking the segments before it with every length
+    /// checked (the decoder's own header reader can spin forever on a file cut inside one).
+    /// </summary>
+    static string? JpegSize(byte[] d, out int width, out int height)
+    {
+        width = height = 0;
+        int at = 2;
+        while (true)
+        {
+            if (at + 4 > d.Length) return "the image header is damaged";
+            if (d[at] != 0xFF) return "the image header is damaged";
+            int marker = d[at + 1];
+            if (marker == 0xFF) { at++; continue; } // fill byte
+            if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7)) { at += 2; continue; }
+            if (marker is 0xD9 or 0xDA) return "the image header is damaged"; // data before any frame
+            int length = d[at + 2] << 8 | d[at + 3];
+            if (length < 2 || at + 2 + length > d.Length) return "the image header is damaged";
+            bool frame = marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC);
+            if (frame)
+            {
+                if (length < 8) return "the image header is damaged";
+                height = d[at + 5] << 8 | d[at + 6];
+                width = d[at + 7] << 8 | d[at + 8];
+                return width > 0 && height > 0 ? null : "the image header is damaged";
+            }
+            at += 2 + length;
+        }
     }
 
     static bool IsPng(byte[] d) => d.Length > 8 && d[0] == 0x89 && d[1] == 0x50 && d[2] == 0x4E && d[3] == 0x47;
     static bool IsJpeg(byte[] d) => d.Length > 3 && d[0] == 0xFF && d[1] == 0xD8;
-    static bool PngEndsWell(byte[] d)
-        => d.Length >= 12 && d[^8] == (byte)'I' && d[^7] == (byte)'E' && d[^6] == (byte)'N' && d[^5] == (byte)'D';
 
     public byte[] EncodeJpeg(int quality = 85)
     {

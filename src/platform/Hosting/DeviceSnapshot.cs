@@ -101,6 +101,7 @@ public sealed class InputFeeder
         input.SetAxis(HorizontalCursor, Math.Clamp(right.X, -1f, 1f));
         input.SetAxis(VerticalCursor, Math.Clamp(-right.Y, -1f, 1f));
         input.SetAxis(RightTrigger, Math.Clamp(devices?.rightTrigger ?? 0f, 0f, 1f));
+        if (left.LengthSquared() > 0.09f) input.UseDevice(InputDevice.Gamepad);
     }
 
     void Finger(InputState input, int id, Vector2 position, bool down)

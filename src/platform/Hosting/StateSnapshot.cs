@@ -42,7 +42,10 @@ public static class StateSnapshot
             ["frame"] = runtime.Time.frameCount,
             ["time"] = runtime.Time.time,
             ["cappedFrames"] = runtime.Time.cappedFrames,
+            ["inputDevice"] = InputState.Of(runtime).lastDevice.ToString(),
         };
+        // The element the keys' focus is on, when there is one.
+        if (runtime.GetService<EventSystem>()?.currentSelected is { } focus) state["focus"] = focus.gameObject.name;
         var contributors = new List<IStateContributor>();
         if (runtime.GetService<StateContributors>() is { } registered) contributors.AddRange(registered.list);
         foreach (var scene in runtime.Scenes.Loaded)

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Hotaru.Platform;
 
+/// <summary>The kind of device the player touched last.</summary>
+public enum InputDevice { Mouse, Keyboard, Touch, Gamepad }
+
 /// <summary>
 /// Device-neutral input for one runtime. The program (or a test) writes the raw device state
 /// whenever it likes — SetMouse, SetTouch, SetAxis, SetKey — and at the start of each frame the
@@ -59,6 +62,21 @@ public sealed class InputState : IRuntimeSystem
     public bool mousePresent = true;
     /// <summary>The first finger also moves and presses the mouse, as phones report it.</summary>
     public bool simulateMouseWithTouches = true;
+
+    /// <summary>
+    /// The device used last: a finger down, a mouse moved or pressed, a key pressed (game-pad
+    /// buttons are the keys named "Pad…"), the cursor sticks or trigger pushed. The game shows the
+    /// controller cursor only while it is the game pad.
+    /// </summary>
+    public InputDevice lastDevice { get; private set; } = InputDevice.Mouse;
+
+    /// <summary>Game-pad buttons arrive as keys with this prefix ("PadA", "PadB", "PadUp" …).</summary>
+    public const string PadPrefix = "Pad";
+
+    /// <summary>The program tells of a device the state cannot see (the left stick, which shares its axes with the keys).</summary>
+    public void UseDevice(InputDevice device) => usedNow = device;
+    InputDevice? usedNow;
+    Vector2 lastMouse;
 
     // ---- writing (the program, tests) -----------------------------------------------------
 
@@ -182,6 +200,28 @@ public sealed class InputState : IRuntimeSystem
         keysUp.Clear();
         foreach (var k in keysHeld) if (!keysBefore.Contains(k)) keysDown.Add(k);
         foreach (var k in keysBefore) if (!keysHeld.Contains(k)) keysUp.Add(k);
+        NoteDevice();
+    }
+
+    const float StickUse = 0.3f;
+
+    void NoteDevice()
+    {
+        if (usedNow is { } told) { lastDevice = told; usedNow = null; }
+        if (touches.Count > 0)
+        {
+            foreach (var t in touches) if (t.phase == TouchPhase.Began) { lastDevice = InputDevice.Touch; break; }
+        }
+        else
+        {
+            bool pressed = GetMouseButtonDown(0) || GetMouseButtonDown(1) || GetMouseButtonDown(2);
+            if (pressed || Vector2.DistanceSquared(rawMouse, lastMouse) > 4f) lastDevice = InputDevice.Mouse;
+            lastMouse = rawMouse;
+        }
+        foreach (var k in keysDown)
+            lastDevice = k.StartsWith(PadPrefix, StringComparison.OrdinalIgnoreCase) ? InputDevice.Gamepad : InputDevice.Keyboard;
+        if (MathF.Abs(GetAxis("HorizontalCursor")) > StickUse || MathF.Abs(GetAxis("VerticalCursor")) > StickUse || GetAxis("XRI_Right_Trigger") > StickUse)
+            lastDevice = InputDevice.Gamepad;
     }
 
     // ---- reading (game code) --------------------------------------------------------------

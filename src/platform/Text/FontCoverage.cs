@@ -48,13 +48,17 @@ public sealed class FontCoverage
         return missing;
     }
 
-    /// <summary>Reads a font file of the data folder; null and why when it is missing or unreadable.</summary>
+    /// <summary>
+    /// Reads a font file of the data folder; null and why when it is missing, unreadable, or
+    /// damaged anywhere the rasteriser would look (the game would draw its texts in the UI face).
+    /// </summary>
     public static FontCoverage? Load(FileStore files, string relative, out string? error)
     {
         var bytes = files.DataExists(relative) ? files.ReadDataBytes(relative) : null;
-        if (bytes is not null) return Read(bytes, out error);
-        error = "no such font file";
-        return null;
+        if (bytes is null) { error = "no such font file"; return null; }
+        var coverage = Read(bytes, out error);
+        if (coverage is not null && FontCheck.Problem(bytes) is { } why) { error = $"cannot be drawn: {why}"; return null; }
+        return coverage;
     }
 
     /// <summary>The coverage of a TrueType font (or the first font of a collection); null and why when the bytes are not one.</summary>

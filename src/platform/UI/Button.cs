@@ -15,5 +15,13 @@ public class Button : Selectable, IPointerClickHandler, IContentCheck
         onClick.Invoke();
     }
 
+    /// <summary>The keys' or the pad's press: the same as a click.</summary>
+    public override void Submit()
+    {
+        if (!IsInteractable()) return;
+        base.Submit();
+        OnPointerClick(null);
+    }
+
     public void CheckContent(ContentChecker checker) => onClick.Check(checker, "onClick");
 }

@@ -69,6 +69,7 @@ public sealed partial class EventSystem : IRuntimeSystem
     {
         UpdateCanvases();
         if (processPointers) ProcessPointers();
+        if (processNavigation) ProcessNavigation();
     }
 
     /// <summary>Handles this frame's pointer moments (once per frame).</summary>

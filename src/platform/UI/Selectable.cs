@@ -15,7 +15,14 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public Transition transition = Transition.ColorTint;
     /// <summary>The graphic that shows the state (the object's own one when unset).</summary>
     public Graphic? targetGraphic;
-    [NonSerialized] bool hovered, pressed;
+    /// <summary>The keys and the pad may focus it (see <see cref="EventSystem.Move"/>).</summary>
+    public bool navigable = true;
+    /// <summary>Escape, Backspace and the pad's B press it: a page's back control.</summary>
+    public bool isCancel;
+    /// <summary>Where the focus lands first when its page opens (the safe answer of a question).</summary>
+    public bool focusFirst;
+    [NonSerialized] bool hovered, pressed, focused;
+    [NonSerialized] float pressedUntil = -1f;
     [NonSerialized] SelectionState shown = (SelectionState)(-1);
 
     public bool interactable
@@ -34,7 +41,30 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public bool IsInteractable() => interactableValue && isActiveAndEnabled && CanvasGroup.Effective(transform).interactable;
 
     protected SelectionState currentSelectionState =>
-        !IsInteractable() ? SelectionState.Disabled : pressed && hovered ? SelectionState.Pressed : hovered || pressed ? SelectionState.Highlighted : SelectionState.Normal;
+        !IsInteractable() ? SelectionState.Disabled
+        : (pressed && hovered) || pressedUntil > Runtime.Time.unscaledTime ? SelectionState.Pressed
+        : hovered || pressed || focused ? SelectionState.Highlighted : SelectionState.Normal;
+
+    /// <summary>Whether the keys' focus is on it.</summary>
+    public bool IsFocused() => focused;
+
+    internal void SetFocused(bool value)
+    {
+        if (focused == value) return;
+        focused = value;
+        Refresh(false);
+    }
+
+    /// <summary>Pressed from the keys or the pad: shows the pressed look for a moment, then acts.</summary>
+    public virtual void Submit()
+    {
+        if (!IsInteractable()) return;
+        pressedUntil = Runtime.Time.unscaledTime + 0.12f;
+        Refresh(false);
+        Invoke(nameof(EndPressedLook), 0.13f);
+    }
+
+    public void EndPressedLook() => Refresh(false);
 
     public bool IsHighlighted() => currentSelectionState == SelectionState.Highlighted;
     public bool IsPressed() => currentSelectionState == SelectionState.Pressed;
@@ -48,7 +78,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     internal override void InternalDisable()
     {
-        hovered = pressed = false;
+        hovered = pressed = focused = false;
         if (targetGraphic) targetGraphic!.CrossFadeColor(Color.white, 0f);
         shown = (SelectionState)(-1);
     }

@@ -9,7 +9,7 @@ public class MainMenuTests
     static void WriteSave(TestWorld w, string fileBase, int minutesAgo, bool picture = true)
     {
         var save = Path.Combine(w.UserFolder, fileBase + ".save");
-        File.WriteAllText(save, "{}");
+        File.WriteAllText(save, $$"""{"nombre":"{{fileBase}}","escena":"Level1","currentSpells":[],"variables":[],"questions":[],"frases":[],"hiragana":[],"katakana":[],"kanji":[],"persistents":[],"feats":[]}""");
         File.SetLastWriteTimeUtc(save, DateTime.UtcNow.AddMinutes(-minutesAgo));
         if (picture) File.WriteAllBytes(Path.Combine(w.UserFolder, fileBase + ".jpg"), Picture.Solid(16, 9, Color.blue).EncodeJpeg());
     }
@@ -30,7 +30,9 @@ public class MainMenuTests
         var right = Slots(book.rightPage!);
         Assert.Equal(3, left.Count);
         Assert.Equal(3, right.Count);
-        Assert.Equal(new[] { 100f, -200f, -500f }, left.Select(s => s.transform.localPosition.Y));
+        Assert.Equal(MainMenu.SlotPositions.Select(p => p.Y), left.Select(s => s.transform.localPosition.Y));
+        Assert.Equal(new[] { "Slot 1", "Slot 2", "Slot 3" }, left.Select(s => s.gameObject.name));
+        Assert.Equal(new[] { "Slot 4", "Slot 5", "Slot 6" }, right.Select(s => s.gameObject.name));
         Assert.EndsWith("12_00 - 03+00 - chapter 1.save", left[0].fileName);
         Assert.EndsWith("12_05 - 03+05 - chapter 1.save", right[2].fileName);
         Assert.True(Path.IsPathRooted(left[0].fileName));
@@ -50,7 +52,7 @@ public class MainMenuTests
         // The autosave is listed like any other save, newest first.
         Assert.Equal(new[] { "autosave", "09:05 - 03/03 - chapter 1" }, Slots(book.leftPage!).Select(s => s.title!.text));
         Assert.Empty(Slots(book.rightPage!));
-        Assert.Single(w.Log.Lines, l => l.Contains(".jpg is missing"));
+        Assert.Single(w.Log.Lines, l => l.Contains("has no picture"));
     }
 
     [Fact]

@@ -106,6 +106,31 @@ public class SceneFlowTests
         Assert.Equal(2, Count(w, "intro"));
     }
 
+    [Fact]
+    public void A_hundred_returns_to_the_book_reuse_one_picture_and_one_texture()
+    {
+        using var w = MiniHub.Build();
+        var book = MiniHub.Open(w);
+        MiniHub.Play(w, book);
+        var textures = new HashSet<Texture>();
+        var pictures = new HashSet<Picture>();
+        int version = -1;
+        for (int i = 0; i < 100; i++)
+        {
+            SceneController.instance!.returnToBook();
+            var shot = book.screenshot!;
+            textures.Add(shot.texture);
+            pictures.Add(shot.texture.picture!);
+            Assert.True(shot.texture.version > version, "a new capture must refresh the texture");
+            version = shot.texture.version;
+            Assert.Same(shot, Interface.instance!.screenshot);
+            w.Frame(90);
+            MiniHub.Play(w, book);
+        }
+        Assert.Single(textures);
+        Assert.Single(pictures);
+    }
+
     // A level door naming a scene that does not exist must not throw the player out of the level.
     [Fact]
     public void A_level_change_to_a_scene_that_does_not_exist_keeps_the_current_level()

@@ -177,6 +177,46 @@ public class CourseTests
     }
 
     [Fact]
+    public void The_course_is_read_in_the_runs_language()
+    {
+        using var w = World("kanji", """
+            { "id": 7, "jp": "水", "romaji": "mizu", "es": "agua", "en": "water", "wrong": ["火", "木", "日"] },
+            { "id": 8, "jp": "火", "romaji": "hi", "es": "fuego", "en": "fire", "wrong": ["水", "木", "日"] },
+            { "id": 9, "jp": "木", "romaji": "ki", "es": "árbol", "wrong": ["水", "火", "日"] },
+            { "id": 10, "jp": "日", "romaji": "hi · nichi", "es": "sol", "en": "sun", "wrong": ["水", "火", "木"] }
+            """);
+        w.Runtime.Language = Language.en;
+        var q = w.Asset<Lessons>(CourseChecks.BankId).lessons[0].questions;
+        Assert.Equal(["water"], q[0].translations);
+        // A text missing its English falls back to the Spanish, as every text of the game does.
+        Assert.Equal(["fire", "árbol", "sun"], q[0].options);
+    }
+
+    public static TheoryData<string, string> FeatFaults => new()
+    {
+        { """ "kanjis": [ {"kanji": "一"}, {"kanji": "二"}, {"kanji": "三"}, {"kanji": "四"}, {"kanji": "五"}, {"kanji": "六"}, {"kanji": "七"}, {"kanji": "八"} ], "variable": "vars/s/a" """, "$.kanjis: 8 runes; a spell has 1 to 7" },
+        { """ "kanjis": [], "variable": "vars/s/a" """, "$.kanjis: 0 runes" },
+        { """ "kanjis": [ {"kanji": "火"} ], "variable": "vars/s/a" """, "$.kanjis[0]: rune 火 needs both pictures" },
+        { """ "kanjis": [ {"kanji": "火炎"} ], "variable": "vars/s/a" """, "$.kanjis[0].kanji: expected one kanji" },
+        { """ "kanjis": [ {"kanji": "火"} ] """, "$.variable: learning the spell sets no variable" },
+        { """ "saveId": 2, "kanjis": [ {"kanji": "火"} ], "variable": "vars/s/a" """, "assets/feats/b.json: $.saveId: save id 2 is also feats/a's" },
+        { """ "kanjis": [ {"kanji": "火"}, {"kanji": "炎"} ], "variable": "vars/s/a" """, "the spells have 3 runes but the course only 1 lessons" },
+    };
+
+    [Theory, MemberData(nameof(FeatFaults))]
+    public void A_spell_whose_page_could_not_be_learned_is_reported(string fields, string expected)
+    {
+        using var w = World("hiragana", A);
+        w.Write("assets/vars/s.json", """{ "a": { "type": "FloatVar", "saveId": 1 }, "b": { "type": "FloatVar", "saveId": 2 } }""");
+        var saveId = fields.Contains("\"saveId\"") ? "" : "\"saveId\": 1,";
+        w.Write("assets/feats/a.json", $$"""{ "type": "Feat", {{saveId}} "title": "A", "spell": "a", {{fields}} }""");
+        w.Write("assets/feats/b.json", """{ "type": "Feat", "saveId": 2, "title": "B", "spell": "b", "kanjis": [ {"kanji": "水"} ], "variable": "vars/s/b" }""");
+        w.Runtime.Content.QuietErrors = true;
+        var errors = FeatChecks.Find(w.Runtime).Select(e => e.ToString()).ToList();
+        Assert.Contains(errors, e => e.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_save_id_of_the_course_stays_with_its_question()
     {
         using var w = TestWorld.OverRealContent();

@@ -63,6 +63,25 @@ public class CameraTests
         }
     }
 
+    [Theory]
+    // screen, picture size: the zoom ends where the picture covers the screen.
+    [InlineData(1920, 1080, 720f, 405f, 202.5f)]   // same shape: the height fills
+    [InlineData(1024, 768, 720f, 405f, 202.5f)]    // a wider picture overflows at the sides
+    [InlineData(2560, 1080, 720f, 405f, 151.875f)] // a narrower one is met at its sides: 360 / (2560 / 1080)
+    public void The_zoom_ends_with_the_picture_covering_the_screen(int sw, int sh, float pw, float ph, float halfHeight)
+    {
+        var (w, cam, picture) = Zoomable();
+        using (w)
+        {
+            ScreenState.Of(w.Runtime).SetSize(sw, sh);
+            ((RectTransform)picture.transform).sizeDelta = new Vector2(pw, ph);
+            w.Frame();
+            cam.FocusOnImage(picture);
+            w.Seconds(2f);
+            Assert.Equal(2f * MathF.Atan2(halfHeight, 1000f) * MathUtil.Rad2Deg, cam.cameraComponent!.fieldOfView, 2);
+        }
+    }
+
     [Fact]
     public void Zooming_out_during_a_zoom_in_starts_where_the_camera_is_and_never_enters_the_level()
     {

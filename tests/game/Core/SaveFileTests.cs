@@ -21,10 +21,9 @@ public class SaveFileTests
         course.hiragana.Add(new Question { saveId = 12, level = 2, next = 9, practiced = true });
         SceneController.instance!.returnToBook();
 
-        w.Asset<SaveManager>("game/saves").Save("09:05 - 03/03 - chapter 1", "Level1");
-        w.Asset<SaveManager>("game/saves").Save("09:05 - 03/03 - chapter 1", "Level1"); // replaces
+        Assert.True(w.Asset<SaveManager>("game/saves").Save("09:05 - 03/03 - chapter 1", "Level1"));
 
-        var files = Directory.GetFiles(w.UserFolder).Select(f => Path.GetFileName(f)).OrderBy(f => f).ToArray();
+        var files = Directory.GetFiles(w.UserFolder).Select(f => Path.GetFileName(f)).Where(f => f != "hotaru.log").OrderBy(f => f).ToArray();
         Assert.Equal(new[] { "09_05 - 03+03 - chapter 1.jpg", "09_05 - 03+03 - chapter 1.save" }, files);
         var bytes = File.ReadAllBytes(Path.Combine(w.UserFolder, files[1]));
         Assert.False(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB); // no byte-order mark

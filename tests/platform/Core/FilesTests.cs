@@ -60,6 +60,33 @@ public class FilesTests
         Assert.Single(Directory.GetFiles(Path.Combine(files.UserFolder, "saves")));
     }
 
+    [Theory]
+    [InlineData("/data/me", "/home/me", "/data/me/hotaru")]
+    [InlineData("", "/home/me", "/home/me/.local/share/hotaru")]
+    [InlineData(null, "/home/me", "/home/me/.local/share/hotaru")]
+    [InlineData("relative/data", "/home/me", "/home/me/.local/share/hotaru")]
+    public void The_user_folder_follows_the_desktop_data_convention(string? xdg, string home, string expected)
+        => Assert.Equal(expected, FileStore.XdgUserFolder(xdg, home));
+
+    [Fact]
+    public void A_capped_read_refuses_a_file_past_its_size_before_reading_it_and_temporaries_are_tidied()
+    {
+        using var w = new TestWorld();
+        var files = w.Runtime.Files;
+        files.WriteUserBytes("big.save", new byte[101]);
+        Assert.Null(files.ReadUserCapped("big.save", 100, out var problem));
+        Assert.Contains("101 bytes", problem);
+        Assert.Equal(101, files.ReadUserCapped("big.save", 101, out _)!.Length);
+        Assert.Null(files.ReadUserCapped("none.save", 100, out problem));
+        Assert.Equal("missing", problem);
+
+        Assert.True(files.TryWriteTemp("a.save", new byte[] { 1 }, out var temp, out _));
+        Assert.True(File.Exists(temp));
+        Assert.Equal(1, files.CleanTemporaryFiles());
+        Assert.False(File.Exists(temp));
+        Assert.True(File.Exists(files.UserPath("big.save")));
+    }
+
     [Fact]
     public void User_files_are_listed_newest_first_with_their_times()
     {

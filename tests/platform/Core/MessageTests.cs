@@ -69,3 +69,91 @@ public class MessageTests
         Assert.Single(go.GetComponents<Health>());
     }
 }
+
+/// <summary>Sends by id and with a typed argument reach exactly what the same send by name reaches.</summary>
+public class MessageIdTests
+{
+    sealed class Health : Behaviour
+    {
+        public readonly List<string> heard = new();
+        void ReceiveDamage(float amount) => heard.Add($"damage {amount}");
+        void OnDie() => heard.Add("die");
+        void Freeze() => heard.Add("freeze");
+        void Count(int n) => heard.Add($"count {n}");
+        void Count() => heard.Add("count");
+        void Label(object o) => heard.Add($"label {o}");
+    }
+
+    sealed class Boom : Behaviour
+    {
+        void ReceiveDamage(float amount) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void The_same_name_gives_the_same_id_and_the_id_gives_the_name_back()
+    {
+        var a = MessageId.Of("ReceiveDamage");
+        Assert.Equal(a, MessageId.Of(new string("ReceiveDamage".AsSpan())));
+        Assert.NotEqual(a, MessageId.Of("OnDie"));
+        Assert.Equal("ReceiveDamage", a.Name);
+        Assert.True(default(MessageId).IsNone);
+    }
+
+    public static TheoryData<string, object?, string> Sends => new()
+    {
+        { "ReceiveDamage", 5f, "damage 5" },
+        { "OnDie", null, "die" },
+        { "Count", 3, "count 3" },
+        { "Count", 2.5f, "count" },        // no fitting parameter: the method without one
+        { "Count", null, "count" },
+        { "Label", 7, "label 7" },          // a number into an object parameter
+        { "Label", "x", "label x" },
+    };
+
+    [Theory, MemberData(nameof(Sends))]
+    public void By_name_boxed_by_id_and_typed_all_reach_the_same_method(string name, object? arg, string expected)
+    {
+        using var w = new TestWorld();
+        var go = w.Create("enemy", typeof(Health), typeof(Health));
+        var id = MessageId.Of(name);
+        go.SendMessage(name, arg);                       // by name, argument as object
+        go.SendMessage(id, arg);                         // by id, boxed
+        switch (arg)                                     // typed, no boxing
+        {
+            case float f: go.SendMessage(id, f); go.SendMessage(name, f); break;
+            case int i: go.SendMessage(id, i); go.SendMessage(name, i); break;
+            case string s: go.SendMessage(id, s); go.SendMessage(name, s); break;
+            default: go.SendMessage(id); go.SendMessage(id); break;
+        }
+        foreach (var h in go.GetComponents<Health>()) Assert.Equal(Enumerable.Repeat(expected, 4), h.heard);
+        Assert.Empty(w.Log.Lines);
+    }
+
+    [Fact]
+    public void Alternating_names_on_one_object_each_reach_their_own_receivers_as_components_change()
+    {
+        using var w = new TestWorld();
+        var go = w.Create("enemy", typeof(Health));
+        var first = go.GetComponent<Health>()!;
+        for (int i = 0; i < 3; i++) { go.SendMessage("ReceiveDamage", 1f); go.SendMessage("Freeze"); }
+        var second = go.AddComponent<Health>();
+        go.SendMessage(MessageId.Of("ReceiveDamage"), 2f);
+        go.SendMessage(MessageId.Of("Freeze"));
+        Component.DestroyImmediate(first);
+        go.SendMessage("OnDie");
+        Assert.Equal(["damage 1", "freeze", "damage 1", "freeze", "damage 1", "freeze", "damage 2", "freeze"], first.heard);
+        Assert.Equal(["damage 2", "freeze", "die"], second.heard);
+    }
+
+    [Fact]
+    public void A_failing_receiver_is_logged_and_the_others_still_hear_the_typed_send()
+    {
+        using var w = new TestWorld();
+        var go = w.Create("enemy", typeof(Health), typeof(Boom), typeof(Health));
+        go.SendMessage(MessageId.Of("ReceiveDamage"), 4f);
+        Assert.All(go.GetComponents<Health>(), h => Assert.Equal(["damage 4"], h.heard));
+        Assert.Single(w.Log.Lines, l => l.Contains("boom"));
+        go.SendMessageUpwards(MessageId.Of("Nobody"), 1f);
+        Assert.Contains(w.Log.Lines, l => l.Contains("Nobody") && l.Contains("enemy"));
+    }
+}
