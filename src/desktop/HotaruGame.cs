@@ -21,6 +21,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     readonly Stopwatch frameWork = new();
     long lastTicks, updateTicks, drawStartTicks;
     long updateStartBytes, updateBytes, drawStartBytes;
+    double cpuStart;
     bool altEnterHeld, frameOpen;
     FrameTarget? frame;
     SpriteBatch? present;
@@ -63,6 +64,10 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         get => graphics.SynchronizeWithVerticalRetrace;
         set => graphics.SynchronizeWithVerticalRetrace = value;
     }
+    /// <summary>Called once the session is the window's, before its first frame (the benchmark sets the crowd size).</summary>
+    public Action<Hotaru.Platform.Runtime>? SessionReady;
+    /// <summary>How many times the game has captured the screen (the benchmark finds the return-to-book frame by it).</summary>
+    public int Captures => frame?.Captures ?? 0;
     /// <summary>Called once the first frame is on the screen.</summary>
     public Action? FirstFrameShown;
     public SceneRenderer? Renderer => renderer;
@@ -77,6 +82,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         frame = new FrameTarget(GraphicsDevice);
         present = new SpriteBatch(GraphicsDevice);
         rt.SetService<IScreenCapture>(frame);
+        SessionReady?.Invoke(rt);
         devices = new DeviceInput(Window);
         renderer = new SceneRenderer(GraphicsDevice, rt);
         UpdateScreenSize();
@@ -137,6 +143,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         frameWork.Restart();
+        cpuStart = ThreadCpu.Seconds();
         updateTicks = drawStartTicks = 0;
         updateBytes = 0;
         updateStartBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -187,7 +194,8 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         frameWork.Stop();
         long end = frameWork.ElapsedTicks;
         long drawBytes = drawStartTicks > 0 ? GC.GetAllocatedBytesForCurrentThread() - drawStartBytes : 0;
-        FrameTimed?.Invoke(new FrameTimes(Seconds(updateTicks), Seconds(end - drawStartTicks), Seconds(end), updateBytes, drawBytes), renderer);
+        FrameTimed?.Invoke(new FrameTimes(Seconds(updateTicks), Seconds(end - drawStartTicks), Seconds(end), updateBytes, drawBytes,
+            ThreadCpu.Seconds() - cpuStart), renderer);
         if (FirstFrameShown is { } first) { FirstFrameShown = null; first(); }
     }
 
@@ -207,6 +215,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
 
 /// <summary>
 /// Where a frame's time went, in seconds: the update (input, script, runtime step), drawing to
-/// presenting, and all of it; and the managed bytes the update and the drawing allocated.
+/// presenting, and all of it; the managed bytes the update and the drawing allocated; and the
+/// CPU time the main thread spent on the whole frame.
 /// </summary>
-public readonly record struct FrameTimes(double update, double draw, double total, long updateBytes = 0, long drawBytes = 0);
+public readonly record struct FrameTimes(double update, double draw, double total, long updateBytes = 0, long drawBytes = 0, double cpu = 0);

@@ -12,9 +12,10 @@ public class Level1ScenarioTests
         ScreenState.Of(w.Runtime).SetSize(1280, 720);
         Assert.NotNull(w.Runtime.Scenes.LoadScene("Level1"));
         w.Frame(2);
+        DialogDriver.Finish(w); // Nami meets the spirit first
         var spirit = w.Runtime.Scenes.FindObjectOfType<Spirit>()!;
         var nami = GameObject.Find("Nami")!.GetComponent<AllyFollow>()!;
-        Assert.Equal(1f, w.Runtime.Time.timeScale); // the opening dialog, if any, is over
+        Assert.Equal(1f, w.Runtime.Time.timeScale); // the opening dialog is over
         return (w, spirit, nami);
     }
 

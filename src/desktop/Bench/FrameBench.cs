@@ -7,21 +7,29 @@ namespace Hotaru.Desktop;
 /// <summary>
 /// Measurements the frame benchmark (bench/frames/run.sh) takes of a real window run, asked for
 /// with the HOTARU_BENCH environment variable (the command line stays the game's):
-/// "frames" (frame times, draw calls, allocations), "compare" (our drawing against a plain
-/// sprite-batch loop over the same sprites, in alternating blocks), "startup" (process start
-/// to the first frame on screen) and "empty" (the same for an empty MonoGame game).
-/// Results are printed as "key value" lines on standard output.
+/// "frames" (frame times, main-thread CPU, draw calls, allocations, glyphs rasterised, the
+/// frames that captured the screen), "compare" (our drawing against a plain sprite-batch loop
+/// over the same sprites, in alternating blocks), "startup" (process start to the first frame
+/// on screen) and "empty" (the same for an empty MonoGame game). HOTARU_BENCH_CROWD sets the
+/// showcase's crowd size. Results are printed as "key value" lines on standard output.
 /// </summary>
 public sealed class FrameBench
 {
-    public const string Variable = "HOTARU_BENCH";
-    const int WarmUp = 120, Measured = 1200, AllocFrames = 600, Block = 60;
+    public const string Variable = "HOTARU_BENCH", CrowdVariable = "HOTARU_BENCH_CROWD";
+    const int WarmUp = 120, AllocFrames = 600, Block = 60;
+    // HOTARU_BENCH_FRAMES measures longer (a scripted walk through the book).
+    static readonly int Measured = int.TryParse(Environment.GetEnvironmentVariable("HOTARU_BENCH_FRAMES"), out int f) && f >= AllocFrames ? f : 1200;
 
     readonly string mode;
     // Sized up front: a list growing mid-run would count as the game's allocations.
     readonly List<FrameTimes> ours = new(Measured), plain = new(Measured);
     readonly List<int> drawCalls = new(Measured), sprites = new(Measured);
-    int frame;
+    int frame, capturesSeen;
+    long glyphsAtFirstFrame = -1, preparedAtFirstFrame;
+    double captureFrameMs, captureFrameCpuMs;
+    long captureFrameBytes;
+    int captureFrames;
+    readonly SortedDictionary<int, int> lateSizes = new();
     long allocStart, updateBytes, drawBytes;
     double allocPerFrame = double.NaN;
     PlainSpriteLoop? loop;
@@ -52,6 +60,7 @@ public sealed class FrameBench
             case "compare":
                 g.VSync = false;
                 g.FrameTimed = OnFrame;
+                g.SessionReady = SetCrowd;
                 break;
             default:
                 Console.Error.WriteLine($"{Variable}: unknown benchmark '{mode}' (frames, compare, startup, empty)");
@@ -59,9 +68,34 @@ public sealed class FrameBench
         }
     }
 
+    static void SetCrowd(Hotaru.Platform.Runtime runtime)
+    {
+        if (!int.TryParse(Environment.GetEnvironmentVariable(CrowdVariable), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) return;
+        // Before the first frame: the crowd is made in its Start.
+        var crowd = runtime.Scenes.FindObjectOfType<ShowcaseCrowd>();
+        if (crowd is not null) crowd.count = n;
+    }
+
     void OnFrame(FrameTimes t, SceneRenderer renderer)
     {
         frame++;
+        var fonts = DesktopServices.Fonts(game!.Runtime);
+        if (frame == 1)
+        {
+            glyphsAtFirstFrame = fonts.GlyphsRasterised;
+            preparedAtFirstFrame = renderer.GlyphsPrepared;
+            fonts.GlyphRasterised = size => lateSizes[(int)MathF.Round(size)] = lateSizes.GetValueOrDefault((int)MathF.Round(size)) + 1;
+        }
+        int captures = game.Captures;
+        if (captures != capturesSeen)
+        {
+            // The frame that returned to the book: its time and what it allocated.
+            capturesSeen = captures;
+            captureFrames++;
+            captureFrameMs = Math.Max(captureFrameMs, t.total * 1000);
+            captureFrameCpuMs = Math.Max(captureFrameCpuMs, t.cpu * 1000);
+            captureFrameBytes = Math.Max(captureFrameBytes, t.updateBytes + t.drawBytes);
+        }
         if (frame <= WarmUp)
         {
             if (frame == WarmUp) allocStart = GC.GetAllocatedBytesForCurrentThread();
@@ -100,6 +134,9 @@ public sealed class FrameBench
         Report("frames", ours.Count);
         Report("frame_ms_median", Percentile(total, 0.5));
         Report("frame_ms_p99", Percentile(total, 0.99));
+        var cpu = ours.Select(t => t.cpu * 1000).ToList();
+        Report("cpu_ms_median", Percentile(cpu, 0.5));
+        Report("cpu_ms_p99", Percentile(cpu, 0.99));
         Report("update_ms_median", Percentile(ours.Select(t => t.update * 1000).ToList(), 0.5));
         Report("draw_ms_median", Percentile(ours.Select(t => t.draw * 1000).ToList(), 0.5));
         Report("draw_calls_median", Percentile(drawCalls.Select(d => (double)d).ToList(), 0.5));
@@ -109,6 +146,21 @@ public sealed class FrameBench
         Report("alloc_bytes_per_frame_update", updateBytes / (double)AllocFrames);
         Report("alloc_bytes_per_frame_draw", drawBytes / (double)AllocFrames);
         Report("capped_frames", game!.Runtime.Time.cappedFrames);
+        var fonts = DesktopServices.Fonts(game.Runtime);
+        Report("glyphs_at_first_frame", glyphsAtFirstFrame);
+        Report("glyphs_after_first_frame", fonts.GlyphsRasterised - glyphsAtFirstFrame);
+        // Of those, made ahead when a screen began (a page instantiated, a level loaded) and made while drawing (a hitch).
+        long prepared = game.Renderer!.GlyphsPrepared - preparedAtFirstFrame;
+        Report("glyphs_prepared_after_first_frame", prepared);
+        Report("glyphs_rasterised_while_drawing", fonts.GlyphsRasterised - glyphsAtFirstFrame - prepared);
+        if (lateSizes.Count > 0) Console.Out.WriteLine("late_glyphs_by_size " + string.Join(' ', lateSizes.Select(kv => $"{kv.Key}:{kv.Value}")));
+        Report("capture_frames", captureFrames);
+        if (captureFrames > 0)
+        {
+            Report("capture_frame_ms_max", captureFrameMs);
+            Report("capture_frame_cpu_ms_max", captureFrameCpuMs);
+            Report("capture_frame_alloc_bytes_max", captureFrameBytes);
+        }
     }
 
     void PrintCompare()

@@ -14,8 +14,9 @@ public sealed class FrameTarget : IScreenCapture, IDisposable
     RenderTarget2D? target, small;
     SpriteBatch? scaler;
     byte[]? readback;
-    // Colour only: the small target keeps the opaque alpha it was cleared to.
-    static readonly BlendState ColourOnly = new()
+    // Colour only: the small target keeps the opaque alpha it was cleared to. (A state binds to
+    // one device, so each target has its own.)
+    readonly BlendState ColourOnly = new()
     {
         ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.Zero, AlphaSourceBlend = Blend.One, AlphaDestinationBlend = Blend.Zero,
         ColorWriteChannels = ColorWriteChannels.Red | ColorWriteChannels.Green | ColorWriteChannels.Blue,
@@ -25,6 +26,8 @@ public sealed class FrameTarget : IScreenCapture, IDisposable
 
     public RenderTarget2D Target => target ?? throw new InvalidOperationException("no frame yet");
     public bool HasFrame { get; private set; }
+    /// <summary>Captures taken at a size (returns to the book), for the frame benchmark.</summary>
+    public int Captures { get; private set; }
 
     /// <summary>The target for a frame of this size (recreated when the window changes size).</summary>
     public RenderTarget2D Begin(int width, int height)
@@ -59,6 +62,7 @@ public sealed class FrameTarget : IScreenCapture, IDisposable
 
     public Picture Capture(int maxWidth, int maxHeight, Picture? reuse)
     {
+        Captures++;
         if (target is null || !HasFrame)
             return new PlainScreenCapture(Math.Max(1, device.PresentationParameters.BackBufferWidth),
                 Math.Max(1, device.PresentationParameters.BackBufferHeight)).Capture(maxWidth, maxHeight, reuse);
@@ -88,5 +92,6 @@ public sealed class FrameTarget : IScreenCapture, IDisposable
         target?.Dispose();
         small?.Dispose();
         scaler?.Dispose();
+        ColourOnly.Dispose();
     }
 }

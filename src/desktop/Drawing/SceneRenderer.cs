@@ -34,6 +34,7 @@ public sealed class SceneRenderer : IDisposable
         return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     };
     readonly List<Scene> preparedScenes = new();
+    readonly TextPreparer texts;
 
     readonly struct Group(RectTransform start, Canvas root, int order, int canvasIndex, int sequence)
     {
@@ -53,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
         pool = new TargetPool(device);
         world = new WorldPass(batch, textures, glows);
         canvases = new CanvasPainter(device, batch, textures, new TextPainter(device, fonts), pool);
+        texts = new TextPreparer(device, runtime, fonts);
     }
 
     /// <summary>Draw calls of the last frame (the copy to the window not included).</summary>
@@ -60,10 +62,13 @@ public sealed class SceneRenderer : IDisposable
     public int SpritesDrawn => world.SpritesDrawn;
     public int TiltedParts => canvases.TiltedParts;
     public GpuTextures Textures => textures;
+    /// <summary>Glyphs made ahead by preparation; the font library's count beyond it was made while drawing.</summary>
+    public long GlyphsPrepared => texts.Prepared;
 
     public void Draw(RenderTarget2D target)
     {
         if (ScenesChanged()) Prepare();
+        PrepareWaiting();
         textures.Sweep();
         batch.ResetCounters();
         world.ResetCounters();
@@ -187,38 +192,20 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Uploads the images and rasterises the glyphs the loaded scenes show (shown or hidden),
-    /// so their first appearance costs nothing mid-play.
+    /// Uploads the images and rasterises the glyphs the loaded scenes show (shown or hidden,
+    /// and in the templates they can instantiate), so their first appearance costs nothing mid-play.
     /// </summary>
     public void Prepare()
     {
         preparedScenes.Clear();
         preparedScenes.AddRange(runtime.Scenes.Loaded);
-        var screen = ScreenState.Of(runtime);
         EventSystem.Of(runtime).UpdateCanvases(); // text sizes depend on the canvas scale
-        foreach (var scene in preparedScenes)
-        {
-            SceneTextures.Visit(scene, t => textures.Get(t));
-            foreach (var root in scene.GetRootGameObjects())
-                foreach (var label in root.GetComponentsInChildren<Text>(true))
-                    PrepareText(label, screen);
-        }
+        foreach (var scene in preparedScenes) SceneTextures.Visit(scene, t => textures.Get(t));
+        texts.PrepareScenes(preparedScenes);
     }
 
-    void PrepareText(Text label, ScreenState screen)
-    {
-        if (label.text.Length == 0) return;
-        var canvas = label.canvas?.rootCanvas;
-        float pixelsPerUnit = 1f;
-        if (canvas is { renderMode: RenderMode.WorldSpace })
-        {
-            var cam = canvas.EventCamera;
-            pixelsPerUnit = cam is { orthographic: true } ? screen.height / (2f * MathF.Max(cam.orthographicSize, 1e-4f)) : screen.height / LayoutHeight;
-        }
-        int size = label.bestFit ? label.Layout().fontSize : label.fontSize;
-        int raster = TextPainter.RasterSize(size, label.transform.lossyScale.Y, pixelsPerUnit);
-        fonts.Prepare(device, label.font, raster, label.text);
-    }
+    /// <summary>The glyphs of texts enabled or changed since the last frame, made before anything is drawn.</summary>
+    public void PrepareWaiting() => texts.PrepareWaiting();
 
     public void Dispose()
     {

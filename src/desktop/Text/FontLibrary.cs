@@ -26,6 +26,7 @@ public sealed class FontLibrary : IDisposable
     readonly Dictionary<(FontSystem, int), DynamicSpriteFont> fonts = new();
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly Log log;
+    readonly CountingFontLoader rasteriser = new();
 
     public FontLibrary(FileStore files, Log log)
     {
@@ -34,7 +35,7 @@ public sealed class FontLibrary : IDisposable
         foreach (var (name, file) in faces)
         {
             var bytes = name == DefaultFace ? fallback : Read(files, log, file, $"'{name}' text uses the UI face");
-            var system = new FontSystem(new FontSystemSettings { KernelWidth = 0, KernelHeight = 0, TextureWidth = 1024, TextureHeight = 1024 });
+            var system = new FontSystem(new FontSystemSettings { KernelWidth = 0, KernelHeight = 0, TextureWidth = 1024, TextureHeight = 1024, FontLoader = rasteriser });
             int added = 0;
             try
             {
@@ -52,6 +53,12 @@ public sealed class FontLibrary : IDisposable
     }
 
     public bool HasFaces => systems.Count > 0;
+
+    /// <summary>Glyphs rasterised so far (the frame benchmark reports how many came after the first frame).</summary>
+    public long GlyphsRasterised => rasteriser.Rasterised;
+
+    /// <summary>Told the pixel size of each glyph as it is rasterised (the benchmark's list of late ones).</summary>
+    public Action<float>? GlyphRasterised { get => rasteriser.OnRasterise; set => rasteriser.OnRasterise = value; }
 
     /// <summary>A font file's bytes, or null and one log line when it is missing or not a font the rasteriser can read.</summary>
     static byte[]? Read(FileStore files, Log log, string file, string otherwise)

@@ -26,9 +26,17 @@ public sealed class TextPainter : IFontStashRenderer2
 
     public GraphicsDevice GraphicsDevice => device;
 
-    /// <summary>The whole pixel size a text is rasterised at, given target pixels per world unit.</summary>
+    /// <summary>
+    /// The pixel size a text is rasterised at, given target pixels per world unit: the exact size
+    /// rounded up to a few steps (every pixel to 16, then 2, 4, 8 and 16 pixels apart), so a text
+    /// that grows or shrinks a little (a page turning, a pulse) keeps its glyphs.
+    /// </summary>
     public static int RasterSize(int layoutSize, float worldScaleY, float pixelsPerWorldUnit)
-        => Math.Clamp((int)MathF.Round(layoutSize * MathF.Abs(worldScaleY) * pixelsPerWorldUnit), 1, 400);
+    {
+        int exact = Math.Clamp((int)MathF.Round(layoutSize * MathF.Abs(worldScaleY) * pixelsPerWorldUnit), 1, 400);
+        int step = exact <= 16 ? 1 : exact <= 32 ? 2 : exact <= 64 ? 4 : exact <= 128 ? 8 : 16;
+        return Math.Min(400, (exact + step - 1) / step * step);
+    }
 
     public void Draw(QuadBatch into, Text text, in Matrix4x4 world, float pixelsPerWorldUnit, Microsoft.Xna.Framework.Color color)
     {

@@ -173,7 +173,8 @@ public class SceneController : Behaviour
     {
         if (lineWaiting is not null)
         {
-            lineWaiting.DialogClicked();
+            // A line that this very press brought up (by a choice's button) waits for the next one.
+            if (lineWaiting.shownFrame != Time.frameCount) lineWaiting.DialogClicked();
             return;
         }
         if (DialogOpen)

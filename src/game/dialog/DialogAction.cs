@@ -9,4 +9,7 @@ namespace Hotaru.Game;
 public abstract class DialogAction : Asset
 {
     public abstract void ExecuteAction(DialogObject dialog);
+
+    /// <summary>Names a step made by the compact form after its place in the file, for the log.</summary>
+    internal void Name(string id) => this.id = id;
 }

@@ -42,7 +42,6 @@ public class DialogCondition : DialogAction
             dialog.NextAction();
             return;
         }
-        branch.parent = dialog;
-        branch.StartDialog();
+        dialog.RunBranch(branch);
     }
 }

@@ -13,12 +13,15 @@ public class DialogLine : DialogAction
     public VoiceTranslation? translation;
     /// <summary>The dialog that ran this line last; set when it runs.</summary>
     [NonSerialized] public DialogObject? dialog;
+    /// <summary>The frame the line appeared in: the press that brought it (a choice's button) must not also pass it.</summary>
+    [NonSerialized] public int shownFrame = -1;
 
     public override void ExecuteAction(DialogObject dialog)
     {
         var controller = Component.FindObjectOfType<Dialog>();
         if (controller && controller!.capaBloqueo) controller.capaBloqueo!.SetActive(true);
         this.dialog = dialog;
+        shownFrame = Runtime.Current.Time.frameCount;
         var message = Component.FindObjectOfType<DialogMessage>();
         if (message)
         {

@@ -43,6 +43,9 @@ public class DialogMessage : Behaviour
     public float fadeIn = DefaultFadeIn;
 
     [NonSerialized] public float shownAt = -1f;
+    /// <summary>The last line shown, kept so a choice can stand under its question.</summary>
+    [NonSerialized] public string lastText = "";
+    bool prompt;
     Color textColor = Color.white;
     bool colorKept;
 
@@ -133,13 +136,42 @@ public class DialogMessage : Behaviour
         if (box) box!.enabled = true;
         currentText = textCenter;
         if (textCenter) textCenter!.text = text;
+        lastText = text;
+        prompt = false;
         shownAt = Time.unscaledTime;
         ApplyFade();
         if (lineSound is not null && audioSource) audioSource!.PlayOneShot(lineSound, lineSoundVolume);
     }
 
+    /// <summary>
+    /// Shows the last line again, at once and without its mark, as the question over a choice:
+    /// the line itself was done with the tap that brought the options.
+    /// </summary>
+    public void ShowPrompt()
+    {
+        if (lastText.Length == 0) return;
+        KeepTextColor();
+        var box = Box;
+        if (box) box!.enabled = true;
+        if (textCenter)
+        {
+            textCenter!.text = lastText;
+            textCenter.color = textColor;
+        }
+        prompt = true;
+        shownAt = -1f;
+        if (continueMark) continueMark!.SetActive(false);
+    }
+
+    /// <summary>Hides the question shown over a choice (and nothing else).</summary>
+    public void HidePrompt()
+    {
+        if (prompt) HideText();
+    }
+
     public void HideText()
     {
+        prompt = false;
         if (audioSource) audioSource!.Stop();
         var box = Box;
         if (box) box!.enabled = false;

@@ -17,6 +17,23 @@ public class DialogObject : Asset
     [NonSerialized] public Observable? observable;
     [NonSerialized] public IAvisaFinDialogo? avisaFinDialogo;
     public bool reiniciaTiempoAlAcabar = true;
+    /// <summary>The compact form of the steps; read into <see cref="actions"/> when the asset loads.</summary>
+    public DialogScript? steps;
+
+    protected override void OnLoaded()
+    {
+        if (steps is null) return;
+        actions.AddRange(steps.actions);
+        steps = null;
+    }
+
+    /// <summary>A branch written inside another dialog, named by its place there.</summary>
+    internal static DialogObject Inline(string id, List<DialogAction> actions)
+    {
+        var d = new DialogObject { actions = actions };
+        d.id = id;
+        return d;
+    }
 
     /// <summary>Runs from the first step (restarts a dialog that is already running).</summary>
     public void StartDialog()
@@ -34,6 +51,19 @@ public class DialogObject : Asset
         SetReturnButton(false);
         if (actions.Count == 0) { EndDialog(); return; }
         Run(0);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="branch"/> as a branch of this dialog. A branch that is this dialog or
+    /// one of the dialogs that started it is a loop back: it starts again as it is, since making
+    /// it its own parent would end it into itself for ever.
+    /// </summary>
+    public void RunBranch(DialogObject branch)
+    {
+        for (var d = this; d is not null; d = d.parent)
+            if (ReferenceEquals(d, branch)) { branch.StartDialog(); return; }
+        branch.parent = this;
+        branch.StartDialog();
     }
 
     public void NextAction()

@@ -10,6 +10,8 @@ public class DialogOptions : Behaviour
 
     /// <summary>The template of one option button (it carries a <see cref="DialogOption"/>).</summary>
     public GameObject? dialogOptionPrefab;
+    /// <summary>When set, the line before the choice stays on screen over the buttons.</summary>
+    public DialogMessage? question;
     /// <summary>The options step being shown.</summary>
     [NonSerialized] public DialogShowOptions? options;
 
@@ -17,6 +19,7 @@ public class DialogOptions : Behaviour
     {
         this.options = options;
         int n = options.options.Count;
+        if (question) question!.ShowPrompt();
         if (dialogOptionPrefab is null) { Log.Write("DialogOptions: no option button template"); return; }
         for (int i = 0; i < n; i++)
         {
@@ -42,6 +45,7 @@ public class DialogOptions : Behaviour
         }
         var shown = options;
         options = null;
+        if (question) question!.HidePrompt();
         shown?.SelectOption(option);
     }
 

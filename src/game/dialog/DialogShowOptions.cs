@@ -48,7 +48,6 @@ public class DialogShowOptions : DialogAction
             kept.NextAction();
             return;
         }
-        chosen.action.parent = kept;
-        chosen.action.StartDialog();
+        kept.RunBranch(chosen.action);
     }
 }

@@ -6,7 +6,7 @@ namespace Hotaru.Platform;
 /// </summary>
 public abstract class Asset
 {
-    public string id { get; internal set; } = "";
+    public string id { get; protected internal set; } = "";
 
     /// <summary>The "reset when loaded" step: runs once after the asset's fields are read.</summary>
     protected internal virtual void OnLoaded() { }

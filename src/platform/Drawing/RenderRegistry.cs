@@ -4,16 +4,18 @@ namespace Hotaru.Platform;
 
 /// <summary>
 /// The live renderers, lights and cameras of one runtime, in draw order, for the program to
-/// walk every frame. Walking allocates nothing; the renderer list is re-sorted only after a
-/// sorting layer or order changed, with an insertion sort (cheap when little moved).
+/// walk every frame. Walking allocates nothing. The renderer list is kept sorted: a renderer
+/// whose layer or order changes is found by binary search and moved to its new place (a step
+/// or two when an object walks), a removed one is cut out where it stands, and renderers that
+/// arrive wait until the next walk, where a few are inserted and many (a scene) sorted at once.
 /// </summary>
 public sealed class RenderRegistry
 {
     readonly List<Renderer> renderers = new();
+    readonly List<Renderer> arriving = new();
     readonly List<Light2D> lights = new();
     readonly List<Camera> cameras = new();
     bool renderersUnsorted, camerasUnsorted;
-    int added;
     static readonly Comparison<Renderer> rendererOrder = CompareRenderers;
     static readonly Comparison<Camera> cameraOrder = CompareCameras;
 
@@ -33,7 +35,8 @@ public sealed class RenderRegistry
     {
         get
         {
-            if (renderersUnsorted) { Sort(renderers, rendererOrder, added); renderersUnsorted = false; added = 0; }
+            if (arriving.Count > 0) TakeArrivals();
+            if (renderersUnsorted) { CollectionsMarshal.AsSpan(renderers).Sort(rendererOrder); renderersUnsorted = false; }
             return CollectionsMarshal.AsSpan(renderers);
         }
     }
@@ -46,7 +49,7 @@ public sealed class RenderRegistry
     {
         get
         {
-            if (camerasUnsorted) { Sort(cameras, cameraOrder, cameras.Count); camerasUnsorted = false; }
+            if (camerasUnsorted) { CollectionsMarshal.AsSpan(cameras).Sort(cameraOrder); camerasUnsorted = false; }
             return CollectionsMarshal.AsSpan(cameras);
         }
     }
@@ -56,16 +59,64 @@ public sealed class RenderRegistry
         if (r.registry == this) return;
         r.registry = this;
         r.layerValue = SortingLayers.Of(Runtime).ValueOf(r.sortingLayerName);
-        renderers.Add(r);
-        renderersUnsorted = true;
-        added++;
+        arriving.Add(r);
     }
 
     internal void Remove(Renderer r)
     {
         if (r.registry != this) return;
+        int at = IndexOf(r);
+        if (at >= 0) renderers.RemoveAt(at);
+        else if (!arriving.Remove(r)) renderers.Remove(r); // the list awaits a whole sort
         r.registry = null;
-        renderers.Remove(r);
+    }
+
+    /// <summary>Where a registered renderer stands (by its current key), or -1 (still arriving, or the list awaits a sort).</summary>
+    internal int IndexOf(Renderer r)
+    {
+        if (renderersUnsorted) return -1;
+        var span = CollectionsMarshal.AsSpan(renderers);
+        int lo = 0, hi = span.Length - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int c = CompareRenderers(span[mid], r);
+            if (c == 0) return ReferenceEquals(span[mid], r) ? mid : -1;
+            if (c < 0) lo = mid + 1; else hi = mid - 1;
+        }
+        return -1;
+    }
+
+    /// <summary>A renderer's key changed; <paramref name="at"/> is where it stood under the old key.</summary>
+    internal void Moved(Renderer r, int at)
+    {
+        if (renderersUnsorted || at < 0) return; // arriving, or sorted at the next walk anyway
+        var span = CollectionsMarshal.AsSpan(renderers);
+        int i = at;
+        while (i > 0 && CompareRenderers(span[i - 1], r) > 0) { span[i] = span[i - 1]; i--; }
+        while (i < span.Length - 1 && CompareRenderers(span[i + 1], r) < 0) { span[i] = span[i + 1]; i++; }
+        span[i] = r;
+    }
+
+    void TakeArrivals()
+    {
+        if (renderersUnsorted || arriving.Count > 16)
+        {
+            renderers.AddRange(arriving);
+            renderersUnsorted = true;
+        }
+        else
+            foreach (var r in arriving)
+            {
+                int lo = 0, hi = renderers.Count;
+                while (lo < hi)
+                {
+                    int mid = (lo + hi) >>> 1;
+                    if (CompareRenderers(renderers[mid], r) < 0) lo = mid + 1; else hi = mid;
+                }
+                renderers.Insert(lo, r);
+            }
+        arriving.Clear();
     }
 
     internal void Add(Light2D l) { if (!lights.Contains(l)) lights.Add(l); }
@@ -80,7 +131,6 @@ public sealed class RenderRegistry
 
     internal void Remove(Camera c) => cameras.Remove(c);
 
-    internal void MarkUnsorted() => renderersUnsorted = true;
     internal void MarkCamerasUnsorted() => camerasUnsorted = true;
 
     /// <summary>The sorting-layer list changed: every live renderer looks its value up again.</summary>
@@ -88,6 +138,7 @@ public sealed class RenderRegistry
     {
         var layers = SortingLayers.Of(Runtime);
         foreach (var r in renderers) r.layerValue = layers.ValueOf(r.sortingLayerName);
+        foreach (var r in arriving) r.layerValue = layers.ValueOf(r.sortingLayerName);
         renderersUnsorted = true;
     }
 
@@ -118,20 +169,5 @@ public sealed class RenderRegistry
     {
         int c = a.depth.CompareTo(b.depth);
         return c != 0 ? c : a.serial.CompareTo(b.serial);
-    }
-
-    // Keys are unique (creation breaks ties), so any sort gives the same order. Depth sorting
-    // nudges a few orders every frame: insertion sort is linear then. A scene load adds many.
-    static void Sort<T>(List<T> list, Comparison<T> compare, int added)
-    {
-        var span = CollectionsMarshal.AsSpan(list);
-        if (added > 16) { span.Sort(compare); return; }
-        for (int i = 1; i < span.Length; i++)
-        {
-            var item = span[i];
-            int j = i - 1;
-            while (j >= 0 && compare(span[j], item) > 0) { span[j + 1] = span[j]; j--; }
-            span[j + 1] = item;
-        }
     }
 }

@@ -21,7 +21,10 @@ public abstract class Renderer : Behaviour, IContentCheck
             value = string.IsNullOrEmpty(value) ? SortingLayers.DefaultLayer : value;
             if (value == sortingLayerNameValue) return;
             sortingLayerNameValue = value;
-            if (registry is not null) { layerValue = SortingLayers.Of(registry.Runtime).ValueOf(value); registry.MarkUnsorted(); }
+            if (registry is null) return;
+            int at = registry.IndexOf(this);
+            layerValue = SortingLayers.Of(registry.Runtime).ValueOf(value);
+            registry.Moved(this, at);
         }
     }
 
@@ -31,8 +34,10 @@ public abstract class Renderer : Behaviour, IContentCheck
         set
         {
             if (value == sortingOrderValue) return;
+            // Found by its old key, then moved to its new place: the list stays sorted.
+            int at = registry?.IndexOf(this) ?? -1;
             sortingOrderValue = value;
-            registry?.MarkUnsorted();
+            registry?.Moved(this, at);
         }
     }
 

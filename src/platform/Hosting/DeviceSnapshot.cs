@@ -81,18 +81,19 @@ public sealed class InputFeeder
         foreach (var id in fingersDown)
             if (!fingersNow.Contains(id) && lastFinger.TryGetValue(id, out var last)) input.SetTouch(id, last, false);
         foreach (var id in fingersDown) if (!fingersNow.Contains(id)) lastFinger.Remove(id);
+        // Plain loops: UnionWith walks its argument through an interface, boxing its enumerator.
         fingersDown.Clear();
-        fingersDown.UnionWith(fingersNow);
+        foreach (var id in fingersNow) fingersDown.Add(id);
 
         // Keys by name; Enter also answers to "Return".
         keysNow.Clear();
-        if (devices is not null) keysNow.UnionWith(devices.keys);
-        keysNow.UnionWith(scripted.keys);
+        if (devices is not null) foreach (var k in devices.keys) keysNow.Add(k);
+        foreach (var k in scripted.keys) keysNow.Add(k);
         if (keysNow.Contains("Enter")) keysNow.Add("Return");
         foreach (var k in keysDown) if (!keysNow.Contains(k)) input.SetKey(k, false);
         foreach (var k in keysNow) input.SetKey(k, true);
         keysDown.Clear();
-        keysDown.UnionWith(keysNow);
+        foreach (var k in keysNow) keysDown.Add(k);
 
         var left = devices?.leftStick ?? Vector2.Zero;
         var right = devices?.rightStick ?? Vector2.Zero;

@@ -24,12 +24,26 @@ public class Text : Graphic
     public float lineSpacing = 1f;
 
     [NonSerialized] TextLayout? layout;
+    [NonSerialized] internal bool preparationQueued;
     [NonSerialized] (string text, string font, int size, Vector2 box, bool bestFit, int min, int max, bool wrap, float spacing, ITextMeasurer? m) cachedFor;
 
     public string text
     {
         get => textValue;
-        set => textValue = value ?? "";
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, textValue)) return;
+            textValue = value;
+            // New characters are made before the next frame is drawn, not in the middle of it.
+            if (owner?.runtime is { } rt && isActiveAndEnabled) TextPreparation.Of(rt).Add(this, changed: true);
+        }
+    }
+
+    internal override void InternalEnable()
+    {
+        base.InternalEnable();
+        if (owner?.runtime is { } rt) TextPreparation.Of(rt).Add(this, changed: false);
     }
 
     /// <summary>The measurer the program installed, else the fallback.</summary>

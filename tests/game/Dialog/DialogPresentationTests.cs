@@ -64,6 +64,21 @@ public class DialogPresentationTests
     }
 
     [Fact]
+    public void The_question_stays_over_its_options_until_one_is_chosen()
+    {
+        using var w = new TestWorld();
+        var rig = new DialogRig(w);
+        rig.Options.question = rig.Message;
+        var ask = new DialogLine { text = "¿Me ayudarás?" };
+        Steps(ask, Choice(2), new DialogLine { text = "¡Gracias!" }).StartDialog();
+        ask.DialogClicked();
+        Assert.Equal("¿Me ayudarás?", rig.Message.ShownText);
+        Assert.False(rig.Message.continueMark!.activeSelf);
+        rig.Options.OptionSelected(0);
+        Assert.Equal("¡Gracias!", rig.Message.ShownText);
+    }
+
+    [Fact]
     public void A_portrait_step_without_a_sprite_or_template_clears_both_sides()
     {
         using var w = new TestWorld();

@@ -37,6 +37,8 @@ public class BookToLevelScenario
         Assert.Equal("Level1", level.levelName);
         Assert.True(level.gameObject.activeInHierarchy);
         Assert.Equal(1f, intro.Value); // the first entry started the initial dialog
+        Assert.Equal(0f, w.Runtime.Time.timeScale);
+        DialogDriver.Finish(w);
         Assert.Equal(1f, w.Runtime.Time.timeScale);
         Assert.NotNull(w.Runtime.Scenes.FindObjectOfType<Hud>());
 

@@ -77,6 +77,7 @@ public class BookWithoutPointerScenario
             wait 3
             click Play
             wait 3
+            {HeadlessScript.PassIntro}
             key Escape 0.05
             wait 2
             {string.Concat(Enumerable.Repeat("key Down 0.05\nwait 0.1\n", 6))}

@@ -12,6 +12,24 @@ public sealed class HeadlessScript : IDisposable
 
     public HeadlessScript() => Directory.CreateDirectory(Root);
 
+    /// <summary>Script lines that play through the first level's opening dialog (taps and the first answer).</summary>
+    public const string PassIntro = """
+        tap 640 360
+        wait 0.3
+        tap 640 360
+        wait 0.3
+        tap 640 360
+        wait 0.3
+        tap 640 360
+        wait 0.3
+        click Sí, yo te guiaré.
+        wait 0.3
+        tap 640 360
+        wait 0.3
+        tap 640 360
+        wait 0.3
+        """;
+
     public string PathOf(string name) => Path.Combine(Root, name);
     public string[] LogLines => File.ReadAllLines(PathOf("log.txt")).Select(Log.WithoutTime).ToArray();
 

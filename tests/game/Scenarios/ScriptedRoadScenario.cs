@@ -16,6 +16,7 @@ public class ScriptedRoadScenario
             state {State("menu")}
             click Play
             wait 2.5
+            {HeadlessScript.PassIntro}
             state {State("level")}
             key Escape 0.1
             wait 2
@@ -37,6 +38,8 @@ public class ScriptedRoadScenario
         Assert.False(level["book"]!["shown"]!.GetValue<bool>());
         Assert.Contains("Level1", level["scenes"]!.AsArray().Select(s => s!.GetValue<string>()));
         Assert.Equal(1f, level["variables"]!["50"]!.GetValue<float>()); // the initial dialog's flag
+        Assert.Equal(1f, level["variables"]!["120"]!.GetValue<float>()); // the answer chosen in it
+        Assert.Null(level["dialog"]);
         Assert.Equal(100f, level["energy"]!["Libre"]!["value"]!.GetValue<float>());
         Assert.Equal(1f, level["timeScale"]!.GetValue<float>());
 

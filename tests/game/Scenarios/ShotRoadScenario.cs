@@ -18,6 +18,7 @@ public class ShotRoadScenario
         ScreenState.Of(w.Runtime).SetSize(1280, 720);
         Assert.NotNull(w.Runtime.Scenes.LoadScene("Level1"));
         w.Frame(2);
+        DialogDriver.Finish(w); // Nami meets the spirit first
         var spirit = w.Runtime.Scenes.FindObjectOfType<Spirit>()!;
         var dummy = GameObject.Find("Level1/Training Dummy")!;
         var health = dummy.GetComponent<Health>()!;
@@ -97,6 +98,7 @@ public class ShotRoadScenario
         string State(string n) => run.PathOf(n + ".json");
         run.Run($"""
             wait 1
+            {HeadlessScript.PassIntro}
             state {State("before")}
             click Training Dummy
             wait 0.45

@@ -66,6 +66,38 @@ public class RenderOrderTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(1, 3)]     // a few sprites moving, arriving and leaving between walks
+    [InlineData(2, 40)]    // many at once (a scene arriving, a crowd re-sorted)
+    [InlineData(3, 1)]
+    public void After_any_mix_of_moves_arrivals_and_departures_the_order_is_the_sorted_order(int seed, int opsPerWalk)
+    {
+        using var w = new TestWorld();
+        w.Write("render.json", """{ "sortingLayers": ["Background", "Default", "Characters"] }""");
+        string[] layers = ["Background", "Default", "Characters"];
+        var random = new Random(seed);
+        var live = Enumerable.Range(0, 30).Select(i => Sprite(w, "s" + i, layers[i % 3], random.Next(-5, 5))).ToList();
+        int made = live.Count;
+        for (int walk = 0; walk < 60; walk++)
+        {
+            for (int op = 0; op < opsPerWalk; op++)
+            {
+                var pick = live[random.Next(live.Count)];
+                switch (random.Next(5))
+                {
+                    case 0: pick.sortingOrder = random.Next(-6, 6); break;
+                    case 1: pick.sortingLayerName = layers[random.Next(3)]; break;
+                    case 2: live.Add(Sprite(w, "s" + made++, layers[random.Next(3)], random.Next(-6, 6))); break;
+                    case 3 when live.Count > 5: pick.enabled = false; live.Remove(pick); break;
+                    default: pick.sortingOrder += random.Next(-2, 3); break;
+                }
+            }
+            var expected = live.OrderBy(r => r.sortingLayerValue).ThenBy(r => r.sortingOrder).ThenBy(r => int.Parse(r.gameObject.name[1..]))
+                .Select(r => r.gameObject.name);
+            Assert.Equal(expected, Order(w));
+        }
+    }
+
     [Fact]
     public void An_unknown_sorting_layer_logs_once_and_draws_on_Default()
     {

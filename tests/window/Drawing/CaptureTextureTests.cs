@@ -10,6 +10,7 @@ namespace Hotaru.Window.Tests;
 /// Each return to the book captures the level. The GPU must hold one copy of that picture,
 /// and the copy of any run-time picture the game drops must be freed.
 /// </summary>
+[Collection(GpuCollection.Name)]
 public sealed class CaptureTextureTests : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "hotaru-capture-" + Guid.NewGuid().ToString("N")[..10]);
@@ -67,4 +68,11 @@ public sealed class CaptureTextureTests : IDisposable
     {
         for (int i = 0; i < n; i++) gpu.Get(Hotaru.Platform.Texture.FromPicture(Picture.Solid(64, 36, Hotaru.Platform.Color.white)));
     }
+}
+
+/// <summary>Tests that open a graphics device in this process take turns: two windows at once crash the driver.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GpuCollection
+{
+    public const string Name = "GPU in process";
 }

@@ -33,6 +33,7 @@ internal static class EffectCatalog
         new("link_warning", "the link to Nami weakens: soft beating tension", -5, WorldSounds.LinkWarning),
         new("rune_lit", "a rune lights up: bright bell", -3, WorldSounds.RuneLit),
         new("spell_learned", "spell learned: short triumphant jingle", -1, JingleSounds.SpellLearned),
+        new("dialog_line", "a dialog line appears: soft high pluck", -9, DialogSounds.Line),
     ];
 
     public static SoundEffect? Find(string name) => All.FirstOrDefault(e => e.Name == name);
