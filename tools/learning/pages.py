@@ -108,7 +108,7 @@ explicacion = {
     'components': [{'type': 'ExplicacionLeccion', 'imagen': {'object': './Fondo/Hoja/Explicacion/Imagen'}}],
     'children': [text('Titulo', [0, 360], [1200, 90], L('La lección', 'The lesson'), 'hand', 56, GOLD),
                  text('Ayuda', [0, 290], [1200, 60], L('Toca para seguir leyendo', 'Tap to read on'), 'ui', 30, SKY),
-                 image('Imagen', [0, 40], [760, 420], extra={'preserveAspect': True}, active=False)]}
+                 image('Imagen', [0, 110], [700, 360], extra={'preserveAspect': True}, active=False)]}
 
 palabras = {
     'name': 'Palabras', 'active': False, 'rect': {'sizeDelta': [1560, 880]},
