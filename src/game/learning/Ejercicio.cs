@@ -18,7 +18,7 @@ public class Ejercicio : Behaviour
     public string fuenteJaponesa = "hand";
     public InfoHechizo? infoHechizo;
     public Configuracion? configuracion;
-    public int maxPreguntas = Lessons.maxPreguntas;
+    [ContentRange(0, 1000)] public int maxPreguntas = Lessons.maxPreguntas;
     /// <summary>Reading help: at 0 the romaji line under a meaning prompt is hidden.</summary>
     public FloatVar? ayudaLectura;
     public AudioClip? sonidoAcierto;
