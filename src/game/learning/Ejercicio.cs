@@ -18,13 +18,15 @@ public class Ejercicio : Behaviour
     public string fuenteJaponesa = "hand";
     public InfoHechizo? infoHechizo;
     public Configuracion? configuracion;
-    public int maxPreguntas = Lessons.maxPreguntas;
+    [ContentRange(0, 1000)] public int maxPreguntas = Lessons.maxPreguntas;
     /// <summary>Reading help: at 0 the romaji line under a meaning prompt is hidden.</summary>
     public FloatVar? ayudaLectura;
     public AudioClip? sonidoAcierto;
     public AudioClip? sonidoFallo;
     /// <summary>Shown for a moment when the last pick was wrong.</summary>
     public Text? aviso;
+    /// <summary>Shown for a moment after a right pick, while the next question is already up.</summary>
+    public Text? bien;
 
     [NonSerialized] public Lesson? leccion;
     [NonSerialized] public List<Question>? preguntasCompletas;
@@ -36,10 +38,15 @@ public class Ejercicio : Behaviour
     [NonSerialized] public bool preguntaFallada;
     [NonSerialized] AudioSource? audioSource;
     [NonSerialized] float pop;
+    [NonSerialized] float bienRestante;
     [NonSerialized] bool listening;
+    /// <summary>The buttons in their authored places (left, right), whatever the shuffle does to <see cref="opciones"/>.</summary>
+    [NonSerialized] Button?[] botones = Array.Empty<Button?>();
+    /// <summary>The frame the drill started: the key that ended the words must not answer too.</summary>
+    [NonSerialized] int frameStarted = -1;
 
     public const int LabelMaxSize = 200;
-    const float FillRise = 0.2f, FillFall = 0.5f, PopTime = 0.18f;
+    const float FillRise = 0.2f, FillFall = 0.5f, PopTime = 0.18f, BienTime = 0.7f;
 
     public Lessons? Bank => configuracion?.lecciones;
 
@@ -50,6 +57,7 @@ public class Ejercicio : Behaviour
     {
         if (listening) return;
         listening = true;
+        botones = (Button?[])opciones.Clone();
         foreach (var b in opciones)
             if (b) { var button = b!; button.onClick.AddListener(() => escogerOpcion(button)); }
     }
@@ -60,6 +68,7 @@ public class Ejercicio : Behaviour
         if (bank is null) { Log.Write($"{name}: no course to drill"); return; }
         Listen();
         this.leccion = leccion;
+        frameStarted = Time.frameCount;
         preguntasCompletas = bank.DrillPool(leccion.tipo);
         gameObject.SetActive(true);
         preguntas = bank.DrillSelection(leccion, maxPreguntas);
@@ -120,6 +129,17 @@ public class Ejercicio : Behaviour
         pop = PopTime;
     }
 
+    void Bien(bool shown)
+    {
+        bienRestante = shown ? BienTime : 0f;
+        if (bien) bien!.gameObject.SetActive(shown);
+    }
+
+    static void Pulsar(Button? b)
+    {
+        if (b && b!.interactable && b.isActiveAndEnabled) b.onClick.Invoke();
+    }
+
     public bool AyudaLectura => ayudaLectura is null || ayudaLectura.Value != 0f;
 
     /// <summary>The meaning shown for a question.</summary>
@@ -152,9 +172,11 @@ public class Ejercicio : Behaviour
             }
             if (sonidoFallo is not null) Audio()?.PlayOneShot(sonidoFallo);
             if (aviso) aviso!.gameObject.SetActive(true);
+            Bien(false);
             return;
         }
         if (sonidoAcierto is not null) Audio()?.PlayOneShot(sonidoAcierto);
+        Bien(true);
         preguntas.RemoveAt(0);
         if (preguntaFallada)
         {
@@ -172,12 +194,23 @@ public class Ejercicio : Behaviour
 
     protected override void Update()
     {
+        // On a keyboard the arrows (or 1 and 2) press the left and right answers.
+        if (preguntaActual is not null && botones.Length == 2 && Time.frameCount != frameStarted)
+        {
+            if (Input.GetKeyDown("Left") || Input.GetKeyDown("1")) Pulsar(botones[0]);
+            else if (Input.GetKeyDown("Right") || Input.GetKeyDown("2")) Pulsar(botones[1]);
+        }
         float dt = Time.unscaledDeltaTime;
         if (progreso && maxPuntos > 0f)
         {
             float t = puntos / maxPuntos, fill = progreso!.fillAmount;
             if (fill < t) progreso.fillAmount = MathF.Min(t, fill + FillRise * dt);
             else if (fill > t) progreso.fillAmount = MathF.Max(t, fill - FillFall * dt);
+        }
+        if (bienRestante > 0f)
+        {
+            bienRestante -= dt;
+            if (bienRestante <= 0f) Bien(false);
         }
         if (pop > 0f && textoPregunta)
         {

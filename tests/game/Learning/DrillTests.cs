@@ -20,8 +20,13 @@ public class DrillTests
         Assert.False(wrong.interactable);
         Assert.Equal(drill.colorFallo, wrong.colors.disabledColor);
         Assert.Equal((0, 7), (first.level, first.next));
+        Assert.True(drill.aviso!.gameObject.activeSelf);
 
         ExerciseRig.Answer(drill, right: true);
+        Assert.True(drill.bien!.gameObject.activeSelf); // the right pick is praised while the next question is up
+        Assert.False(drill.aviso.gameObject.activeSelf);
+        w.Seconds(1f);
+        Assert.False(drill.bien.gameObject.activeSelf);
         Assert.NotSame(first, drill.preguntaActual);
         Assert.Same(first, drill.preguntas[1]);
         Assert.Equal(0f, drill.puntos);
@@ -113,5 +118,48 @@ public class DrillTests
         Assert.Equal(0.1f, drill.progreso!.fillAmount, 2);
         w.Seconds(1f);
         Assert.Equal(0.25f, drill.progreso.fillAmount, 3);
+    }
+}
+
+public class DrillKeyboardTests
+{
+    /// <summary>Starts a drill on a key press, as the last word does when the arrow turns it.</summary>
+    public class StartsOnKey : Behaviour
+    {
+        public Ejercicio? drill;
+        public Lesson? lesson;
+        protected override void Update()
+        {
+            if (Input.GetKeyDown("Left") && drill!.preguntaActual is null) drill.Mostrar(lesson!);
+        }
+    }
+
+    [Fact]
+    public void The_arrow_keys_press_the_left_and_right_answers_but_not_on_the_frame_the_drill_starts()
+    {
+        using var w = new TestWorld(3);
+        var course = new CourseFixture();
+        var lesson = course.Lesson(TipoLeccion.hiragana, "k", 3);
+        // The starter updates first, so the drill could see the same key press in that frame.
+        var starter = w.Create("Starter", typeof(StartsOnKey)).GetComponent<StartsOnKey>()!;
+        var drill = ExerciseRig.Drill(w, course);
+        var left = drill.opciones[0]!;
+        (starter.drill, starter.lesson) = (drill, lesson);
+        w.Frame();
+        var input = InputState.Of(w.Runtime);
+        input.SetKey("Left", true);
+        w.Frame();
+        Assert.NotNull(drill.preguntaActual);
+        Assert.Equal(0f, drill.puntos);
+        Assert.All(drill.opciones, b => Assert.True(b!.interactable));
+
+        input.SetKey("Left", false);
+        w.Frame();
+        var asked = drill.preguntaActual!;
+        bool leftIsRight = ExerciseRig.Label(left) == asked.japanese;
+        input.SetKey("Left", true);
+        w.Frame();
+        if (leftIsRight) Assert.Equal(1f, drill.puntos);
+        else Assert.False(left.interactable);
     }
 }
