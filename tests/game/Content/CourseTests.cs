@@ -11,11 +11,13 @@ public class CourseTests
     const string Manifest = """{ "type": "Lessons", "lessons": [ "u" ] }""";
 
     /// <summary>A world whose course is one unit of one lesson; every id gets a good voice clip unless told.</summary>
-    static TestWorld World(string tipo, string rows, string? manifest = null, bool voices = true, string? extraUnit = null)
+    static TestWorld World(string tipo, string rows, string? manifest = null, bool voices = true, string? extraUnit = null, string? explanation = null)
     {
         var w = new TestWorld();
         w.Write("assets/course/lessons.json", manifest ?? Manifest);
-        w.Write("course/u.json", $$"""{ "tipo": "{{tipo}}", "lessons": [ { "name": "u-1", "questions": [ {{rows}} ] } ] }""");
+        var expl = explanation is null ? "" : "\"explanation\": \"dialogs/u-1\",";
+        if (explanation is not null) w.Write("assets/dialogs/u-1.json", explanation);
+        w.Write("course/u.json", $$"""{ "tipo": "{{tipo}}", "lessons": [ { "name": "u-1", {{expl}} "questions": [ {{rows}} ] } ] }""");
         if (extraUnit is not null) w.Write("course/v.json", extraUnit);
         if (voices)
             foreach (var id in Ids(rows + extraUnit)) WriteClip(w, $"voice/{id}", Tone(0.5f));
@@ -142,6 +144,21 @@ public class CourseTests
     {
         using var w = World("hiragana", A, voices: false);
         Assert.Contains(Errors(w), e => e.StartsWith("course/u.json: $.lessons[0].questions[0]: no voice clip (content/sound/voice/1.ogg)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_explanation_must_show_every_new_question_in_both_languages()
+    {
+        using var w = World("hiragana", A + "," + I, explanation: """
+            { "type": "DialogObject", "steps": [ { "line": { "es": "あ se lee «a».", "en": "あ reads 'a'." } }, { "line": "sin traducir" } ] }
+            """);
+        var errors = Errors(w);
+        Assert.Contains("assets/dialogs/u-1.json: $: the explanation of u-1 never shows 'い'", errors);
+        Assert.Contains("assets/dialogs/u-1.json: $.steps[1].line: an explanation line needs both languages, {\"es\": …, \"en\": …}", errors);
+        Assert.DoesNotContain(errors, e => e.Contains("never shows 'あ'", StringComparison.Ordinal));
+
+        using var bare = World("hiragana", A);
+        Assert.Contains("course/u.json: $.lessons[0]: lesson u-1 has no explanation dialog", Errors(bare));
     }
 
     [Fact]
