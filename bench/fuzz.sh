@@ -36,7 +36,7 @@ cat "$out"/w*.log | awk '
     for (t in seen) { printf "fuzz: %-8s %9d inputs  %d crashes  %d hangs over 1 s  %d over 256 MB\n", t, inputs[t], crashes[t], hangs[t], hogs[t]; ti += inputs[t]; tc += crashes[t]; th += hangs[t] }
     printf "fuzz: total %d inputs tried, %d crashes, %d hangs over 1 s, peak memory %d MB per process\n", ti, tc, th, peak
   }'
-died=$(find "$out" -path '*/crashes/*' -name '*.txt' -exec grep -l 'process died' {} + 2>/dev/null | wc -l)
+died=$( (grep -rl 'process died' "$out"/w*/crashes 2>/dev/null || true) | wc -l)
 [ "$died" -eq 0 ] || echo "fuzz: $died inputs took the whole process down"
 
 kept=0

@@ -120,7 +120,12 @@ public static class Targets
             foreach (var id in rt.Content.ListAssetIds().Where(i => i == "fuzz" || i.StartsWith("fuzz/", StringComparison.Ordinal)))
                 rt.Content.GetAsset(id);
             rt.AnimatorControllers().Get("fuzz");
-            if (rt.Scenes.LoadScene("FuzzScene") is not null) rt.StepFrames(1);
+            if (rt.Scenes.LoadScene("FuzzScene") is not { } scene) return;
+            // The book's level picture is painted at a small size here, as in the map target:
+            // at full size it alone takes most of a second, which is not what is under test.
+            foreach (var root in scene.GetRootGameObjects())
+                foreach (var preview in root.GetComponentsInChildren<LevelPreview>(true)) { preview.width = 160; preview.height = 90; }
+            rt.StepFrames(1);
         },
     };
 

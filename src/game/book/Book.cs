@@ -45,6 +45,8 @@ public class Book : Behaviour
     public ConfigOptions? configOptions;
     public bool bookClosed;
     [NonSerialized] public Sprite? screenshot;
+    /// <summary>The book's shadow: it grows with the opening from under the closed book to under both halves.</summary>
+    public RectTransform? shadow;
 
     /// <summary>The spine stands this far left of the book's position.</summary>
     public const float SpineOffset = 480f;
@@ -109,6 +111,7 @@ public class Book : Behaviour
         float angle = Step(dt, openBookTime, out bool done);
         totalRotation += angle;
         transform.position = new Vector3(totalRotation * SpineOffset / TurnEnd, 0f, 0f);
+        SpreadShadow(totalRotation / TurnEnd);
         if (insideObject) insideObject!.transform.RotateAround(Spine, Vector3.UnitY, angle);
         if (done)
         {
@@ -118,6 +121,23 @@ public class Book : Behaviour
             // The first spread was under the cover: it is open now, as if turned to.
             SendPageOpened();
         }
+    }
+
+    [NonSerialized] Vector2? shadowClosedPos, shadowClosedSize;
+
+    /// <summary>
+    /// Moves the shadow from under the closed book (t = 0) to under the open spread (t = 1): it
+    /// widens leftwards by the cover's width, as the cover comes to lie left of the spine.
+    /// </summary>
+    void SpreadShadow(float t)
+    {
+        if (!shadow) return;
+        var s = shadow!;
+        shadowClosedPos ??= s.anchoredPosition;
+        shadowClosedSize ??= s.sizeDelta;
+        float cover = insideObject && insideObject!.transform is RectTransform c ? c.rect.width : 2f * SpineOffset;
+        s.sizeDelta = shadowClosedSize.Value + new Vector2(cover * t, 0f);
+        s.anchoredPosition = shadowClosedPos.Value - new Vector2(cover * t / 2f, 0f);
     }
 
     /// <summary>Degrees for one frame of a motion that takes <paramref name="ms"/> for 180, cut at the end.</summary>

@@ -9,7 +9,7 @@ namespace Hotaru.Game;
 public class CristalEnergia : Behaviour
 {
     public List<EnergyParticle> particulas = new();
-    public int numero = 3;
+    [ContentRange(0, 1000)] public int numero = 3;
     public float velocidad = 1.2f;
     /// <summary>Seconds before the crystal gives again.</summary>
     public float recarga = 3f;

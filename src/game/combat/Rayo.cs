@@ -17,9 +17,9 @@ public class Rayo : Behaviour
     public GameObject? objetivo;
     public float speed = 4f;
     public float damage = 10f;
-    public int numeroRebotes = 3;
+    [ContentRange(0, 100)] public int numeroRebotes = 3;
     public float maxDistancia = 5f;
-    public int numeroRayos = 3;
+    [ContentRange(0, 100)] public int numeroRayos = 3;
     /// <summary>Seconds of flight after which a bolt that has not reached its target ends.</summary>
     public float tiempoMaximo = 3f;
 

@@ -6,7 +6,7 @@ namespace Hotaru.Game;
 public class ReleaseEnergyOnDie : Behaviour
 {
     public List<EnergyParticle> particle = new();
-    public int number;
+    [ContentRange(0, 1000)] public int number;
     public float velocity;
     [NonSerialized] public Level? level;
 

@@ -18,7 +18,7 @@ public class Ejercicio : Behaviour
     public string fuenteJaponesa = "hand";
     public InfoHechizo? infoHechizo;
     public Configuracion? configuracion;
-    public int maxPreguntas = Lessons.maxPreguntas;
+    [ContentRange(0, 1000)] public int maxPreguntas = Lessons.maxPreguntas;
     /// <summary>Reading help: at 0 the romaji line under a meaning prompt is hidden.</summary>
     public FloatVar? ayudaLectura;
     public AudioClip? sonidoAcierto;
@@ -37,6 +37,10 @@ public class Ejercicio : Behaviour
     [NonSerialized] AudioSource? audioSource;
     [NonSerialized] float pop;
     [NonSerialized] bool listening;
+    /// <summary>The buttons in their authored places (left, right), whatever the shuffle does to <see cref="opciones"/>.</summary>
+    [NonSerialized] Button?[] botones = Array.Empty<Button?>();
+    /// <summary>The frame the drill started: the key that ended the words must not answer too.</summary>
+    [NonSerialized] int frameStarted = -1;
 
     public const int LabelMaxSize = 200;
     const float FillRise = 0.2f, FillFall = 0.5f, PopTime = 0.18f;
@@ -50,6 +54,7 @@ public class Ejercicio : Behaviour
     {
         if (listening) return;
         listening = true;
+        botones = (Button?[])opciones.Clone();
         foreach (var b in opciones)
             if (b) { var button = b!; button.onClick.AddListener(() => escogerOpcion(button)); }
     }
@@ -60,6 +65,7 @@ public class Ejercicio : Behaviour
         if (bank is null) { Log.Write($"{name}: no course to drill"); return; }
         Listen();
         this.leccion = leccion;
+        frameStarted = Time.frameCount;
         preguntasCompletas = bank.DrillPool(leccion.tipo);
         gameObject.SetActive(true);
         preguntas = bank.DrillSelection(leccion, maxPreguntas);
@@ -120,6 +126,11 @@ public class Ejercicio : Behaviour
         pop = PopTime;
     }
 
+    static void Pulsar(Button? b)
+    {
+        if (b && b!.interactable && b.isActiveAndEnabled) b.onClick.Invoke();
+    }
+
     public bool AyudaLectura => ayudaLectura is null || ayudaLectura.Value != 0f;
 
     /// <summary>The meaning shown for a question.</summary>
@@ -172,6 +183,12 @@ public class Ejercicio : Behaviour
 
     protected override void Update()
     {
+        // On a keyboard the arrows (or 1 and 2) press the left and right answers.
+        if (preguntaActual is not null && botones.Length == 2 && Time.frameCount != frameStarted)
+        {
+            if (Input.GetKeyDown("Left") || Input.GetKeyDown("1")) Pulsar(botones[0]);
+            else if (Input.GetKeyDown("Right") || Input.GetKeyDown("2")) Pulsar(botones[1]);
+        }
         float dt = Time.unscaledDeltaTime;
         if (progreso && maxPuntos > 0f)
         {

@@ -36,6 +36,14 @@ public class Exercise : Behaviour
 
     public const float NextQuestionDelay = 0.5f;
 
+    // On a keyboard the arrows (or 1 and 2) pick the left and right answers.
+    protected override void Update()
+    {
+        if (Current is null || waiting) return;
+        if (Input.GetKeyDown("Left") || Input.GetKeyDown("1")) chooseOption(0);
+        else if (Input.GetKeyDown("Right") || Input.GetKeyDown("2")) chooseOption(1);
+    }
+
     public void startExercise(List<Question> questionsList)
     {
         spellPage = FindObjectOfType<SpellPage>();

@@ -35,6 +35,14 @@ public class MuestraPalabra : Behaviour
         if (leccion.questions.Count == 0) ShowWord();
     }
 
+    // On a keyboard the arrows turn the words.
+    protected override void Update()
+    {
+        if (leccion is null) return;
+        if (Input.GetKeyDown("Right")) ShowNext();
+        else if (Input.GetKeyDown("Left") && palabraActual > 0) ShowPrevious();
+    }
+
     public void ShowNext()
     {
         palabraActual++;

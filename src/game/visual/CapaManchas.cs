@@ -12,7 +12,7 @@ public class CapaManchas : Behaviour
     public FloatVar? vínculo;
     public FloatVar? dañoVínculo;
     public float manchas;
-    public float maxManchasPorSegundo = 200f;
+    [ContentRange(0, 10000)] public float maxManchasPorSegundo = 200f;
 
     protected override void Update()
     {

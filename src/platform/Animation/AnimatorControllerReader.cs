@@ -159,7 +159,8 @@ internal sealed partial class AnimatorControllerReader
             case JsonValueKind.Number:
                 var raw = v.GetRawText();
                 if (raw.IndexOfAny(new[] { '.', 'e', 'E' }) < 0 && v.TryGetInt32(out var n)) arg = n;
-                else arg = v.GetSingle();
+                else if (ctx.Finite(v, path, out var f)) arg = f;
+                else return false;
                 return true;
         }
         ctx.Error(path, "an event's argument is a string, a number or true/false");
@@ -183,7 +184,7 @@ internal sealed partial class AnimatorControllerReader
             AnimatorParameter? param = v.ValueKind switch
             {
                 JsonValueKind.True or JsonValueKind.False => new(p.Name, AnimatorParameterType.Bool, v.GetBoolean() ? 1f : 0f),
-                JsonValueKind.Number => new(p.Name, AnimatorParameterType.Float, v.GetSingle()),
+                JsonValueKind.Number when float.IsFinite(v.GetSingle()) => new(p.Name, AnimatorParameterType.Float, v.GetSingle()),
                 JsonValueKind.String => v.GetString() switch
                 {
                     "bool" => new(p.Name, AnimatorParameterType.Bool, 0f),
@@ -194,7 +195,7 @@ internal sealed partial class AnimatorControllerReader
                 },
                 _ => null,
             };
-            if (param is null) ctx.Error(path, "expected \"bool\", \"trigger\", \"float\", \"int\" or a default value");
+            if (param is null) ctx.Error(path, "expected \"bool\", \"trigger\", \"float\", \"int\" or a default value (a number that fits a float)");
             else list.Add(param);
         }
         controller.parameters = list.ToArray();
@@ -303,7 +304,7 @@ internal sealed partial class AnimatorControllerReader
                 ctx.Error(kp, "a key is [time, value]");
                 return null;
             }
-            float time = k[0].GetSingle();
+            if (!ctx.Finite(k[0], kp + "[0]", out var time)) return null;
             if (time < 0f || times.Count > 0 && time < times[^1]) { ctx.Error(kp, "key times start at 0 or later and go forward"); return null; }
             var v = k[1];
             int keyLanes;
@@ -351,7 +352,8 @@ internal sealed partial class AnimatorControllerReader
         if (kind == AnimationTrackKind.Active) { ctx.Error(path, "expected true or false"); return false; }
         if (v.ValueKind == JsonValueKind.Number)
         {
-            value = new Vector4(v.GetSingle());
+            if (!ctx.Finite(v, path, out var one)) return false;
+            value = new Vector4(one);
             lanes = lane >= 0 ? 1 << lane : 0xF;
             return true;
         }
@@ -366,7 +368,11 @@ internal sealed partial class AnimatorControllerReader
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is >= 2 and <= 4 && v.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
         {
             int n = 0;
-            foreach (var x in v.EnumerateArray()) value = With(value, n++, x.GetSingle());
+            foreach (var x in v.EnumerateArray())
+            {
+                if (!ctx.Finite(x, $"{path}[{n}]", out var part)) return false;
+                value = With(value, n++, part);
+            }
             lanes = (1 << n) - 1;
             return true;
         }

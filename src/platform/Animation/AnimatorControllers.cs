@@ -48,6 +48,13 @@ public sealed class AnimatorControllers
             return null;
         }
         var root = runtime.Content.ReadJson(file);
-        return root is null ? null : AnimatorControllerReader.Read(runtime.Content, id, file, root.Value);
+        if (root is null) return null;
+        // The reader reports what it knows as lines; anything it did not foresee is one line too.
+        try { return AnimatorControllerReader.Read(runtime.Content, id, file, root.Value); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            runtime.Content.Error(file, "", $"could not be read ({e.GetType().Name}: {ContentError.Cut(e.Message)})");
+            return null;
+        }
     }
 }

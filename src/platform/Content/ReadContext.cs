@@ -168,6 +168,12 @@ public sealed class ReadContext
             var member = Member(type, p.Name);
             if (member is null) { Error(pp, $"{type.Name} has no field '{p.Name}'"); continue; }
             var mtype = member is FieldInfo fi ? fi.FieldType : ((PropertyInfo)member).PropertyType;
+            if (p.Value.ValueKind == JsonValueKind.Null && RefusesNull(member, mtype))
+            {
+                // Code trusts a member declared without '?' never to be null.
+                Error(pp, IsCollection(mtype) ? "expected a list, got null (write [] for none)" : $"{type.Name}.{p.Name} cannot be null");
+                continue;
+            }
             if (IsObjectRef(p.Value, mtype))
             {
                 Defer(target, member, null, 0, p.Value, mtype, pp);
@@ -186,6 +192,23 @@ public sealed class ReadContext
                 else ((PropertyInfo)member).SetValue(target, value);
             }
             catch (Exception ex) { Error(pp, ex.Message); }
+        }
+    }
+
+    static readonly Dictionary<MemberInfo, bool> nullCache = new();
+    static readonly NullabilityInfoContext nullability = new();
+
+    /// <summary>A reference-typed member declared non-nullable (a string "name" = "", a list).</summary>
+    static bool RefusesNull(MemberInfo member, Type type)
+    {
+        if (type.IsValueType) return false;
+        lock (gate)
+        {
+            if (nullCache.TryGetValue(member, out var refuses)) return refuses;
+            var info = member is FieldInfo f ? nullability.Create(f) : nullability.Create((PropertyInfo)member);
+            refuses = info.WriteState == NullabilityState.NotNull || IsCollection(type);
+            nullCache[member] = refuses;
+            return refuses;
         }
     }
 
@@ -438,7 +461,7 @@ public sealed class ReadContext
     }
 
     /// <summary>A number as a float; a value too large for one (1e39 reads as infinity) is an error.</summary>
-    bool Finite(JsonElement x, string path, out float f)
+    public bool Finite(JsonElement x, string path, out float f)
     {
         f = x.GetSingle();
         if (float.IsFinite(f)) return true;

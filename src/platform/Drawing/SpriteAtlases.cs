@@ -117,7 +117,7 @@ internal sealed class AtlasFile
         f.image = img.GetString()!;
         if (root.TryGetProperty("pixelsPerUnit", out var ppu))
         {
-            if (ppu.ValueKind == JsonValueKind.Number && ppu.GetSingle() > 0) f.pixelsPerUnit = ppu.GetSingle();
+            if (ppu.ValueKind == JsonValueKind.Number && ppu.GetSingle() > 0 && float.IsFinite(ppu.GetSingle())) f.pixelsPerUnit = ppu.GetSingle();
             else db.Error(file, "$.pixelsPerUnit", "expected a positive number");
         }
         if (!root.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != JsonValueKind.Object)
@@ -158,6 +158,7 @@ internal sealed class AtlasFile
         foreach (var x in a.EnumerateArray())
         {
             if (x.ValueKind != JsonValueKind.Number) { db.Error(file, $"{path}.{key}[{i}]", "expected a number"); return null; }
+            if (!float.IsFinite(x.GetSingle())) { db.Error(file, $"{path}.{key}[{i}]", $"{ContentError.Cut(x.GetRawText())} is too large for a number"); return null; }
             r[i++] = x.GetSingle();
         }
         return r;

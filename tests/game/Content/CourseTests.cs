@@ -11,11 +11,13 @@ public class CourseTests
     const string Manifest = """{ "type": "Lessons", "lessons": [ "u" ] }""";
 
     /// <summary>A world whose course is one unit of one lesson; every id gets a good voice clip unless told.</summary>
-    static TestWorld World(string tipo, string rows, string? manifest = null, bool voices = true, string? extraUnit = null)
+    static TestWorld World(string tipo, string rows, string? manifest = null, bool voices = true, string? extraUnit = null, string? explanation = null)
     {
         var w = new TestWorld();
         w.Write("assets/course/lessons.json", manifest ?? Manifest);
-        w.Write("course/u.json", $$"""{ "tipo": "{{tipo}}", "lessons": [ { "name": "u-1", "questions": [ {{rows}} ] } ] }""");
+        var expl = explanation is null ? "" : "\"explanation\": \"dialogs/u-1\",";
+        if (explanation is not null) w.Write("assets/dialogs/u-1.json", explanation);
+        w.Write("course/u.json", $$"""{ "tipo": "{{tipo}}", "lessons": [ { "name": "u-1", {{expl}} "questions": [ {{rows}} ] } ] }""");
         if (extraUnit is not null) w.Write("course/v.json", extraUnit);
         if (voices)
             foreach (var id in Ids(rows + extraUnit)) WriteClip(w, $"voice/{id}", Tone(0.5f));
@@ -145,6 +147,21 @@ public class CourseTests
     }
 
     [Fact]
+    public void An_explanation_must_show_every_new_question_in_both_languages()
+    {
+        using var w = World("hiragana", A + "," + I, explanation: """
+            { "type": "DialogObject", "steps": [ { "line": { "es": "あ se lee «a».", "en": "あ reads 'a'." } }, { "line": "sin traducir" } ] }
+            """);
+        var errors = Errors(w);
+        Assert.Contains("assets/dialogs/u-1.json: $: the explanation of u-1 never shows 'い'", errors);
+        Assert.Contains("assets/dialogs/u-1.json: $.steps[1].line: an explanation line needs both languages, {\"es\": …, \"en\": …}", errors);
+        Assert.DoesNotContain(errors, e => e.Contains("never shows 'あ'", StringComparison.Ordinal));
+
+        using var bare = World("hiragana", A);
+        Assert.Contains("course/u.json: $.lessons[0]: lesson u-1 has no explanation dialog", Errors(bare));
+    }
+
+    [Fact]
     public void Kana_left_out_or_taught_twice_and_units_left_out_of_the_course_are_reported()
     {
         using var w = World("hiragana", A + "," + I,
@@ -232,6 +249,24 @@ public class CourseTests
         var unlisted = course.Keys.Where(id => !committed.ContainsKey(id)).Select(id => $"{id}\t{course[id]}").ToList();
         Assert.True(moved.Count == 0, "save ids changed (old saves would lose their progress):\n" + string.Join("\n", moved));
         Assert.True(unlisted.Count == 0, "new save ids: add them to tests/game/Content/course-ids.txt:\n" + string.Join("\n", unlisted));
+    }
+
+    [Fact]
+    public void The_teachers_viewer_shows_the_chosen_questions_in_the_word_presenter()
+    {
+        using var w = TestWorld.OverRealContent();
+        w.Runtime.Content.QuietErrors = true;
+        Assert.NotNull(w.Runtime.Scenes.LoadScene("VisorCurso"));
+        w.Frame(2);
+        var presenter = Component.FindObjectOfType<MuestraPalabra>()!;
+        var shown = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            shown.Add($"{presenter.textoPalabra!.text} {presenter.pronunciacion!.text} {presenter.significado!.text}");
+            if (i < 3) presenter.ShowNext();
+        }
+        Assert.Equal(["ね ne hiragana", "ツ tsu katakana", "水 mizu · sui agua", "今 何時ですか ima nanji desu ka ¿Qué hora es?"], shown);
+        Assert.True(presenter.gameObject.activeInHierarchy);
     }
 
     static string IdListPath()

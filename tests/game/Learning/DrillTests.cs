@@ -115,3 +115,46 @@ public class DrillTests
         Assert.Equal(0.25f, drill.progreso.fillAmount, 3);
     }
 }
+
+public class DrillKeyboardTests
+{
+    /// <summary>Starts a drill on a key press, as the last word does when the arrow turns it.</summary>
+    public class StartsOnKey : Behaviour
+    {
+        public Ejercicio? drill;
+        public Lesson? lesson;
+        protected override void Update()
+        {
+            if (Input.GetKeyDown("Left") && drill!.preguntaActual is null) drill.Mostrar(lesson!);
+        }
+    }
+
+    [Fact]
+    public void The_arrow_keys_press_the_left_and_right_answers_but_not_on_the_frame_the_drill_starts()
+    {
+        using var w = new TestWorld(3);
+        var course = new CourseFixture();
+        var lesson = course.Lesson(TipoLeccion.hiragana, "k", 3);
+        // The starter updates first, so the drill could see the same key press in that frame.
+        var starter = w.Create("Starter", typeof(StartsOnKey)).GetComponent<StartsOnKey>()!;
+        var drill = ExerciseRig.Drill(w, course);
+        var left = drill.opciones[0]!;
+        (starter.drill, starter.lesson) = (drill, lesson);
+        w.Frame();
+        var input = InputState.Of(w.Runtime);
+        input.SetKey("Left", true);
+        w.Frame();
+        Assert.NotNull(drill.preguntaActual);
+        Assert.Equal(0f, drill.puntos);
+        Assert.All(drill.opciones, b => Assert.True(b!.interactable));
+
+        input.SetKey("Left", false);
+        w.Frame();
+        var asked = drill.preguntaActual!;
+        bool leftIsRight = ExerciseRig.Label(left) == asked.japanese;
+        input.SetKey("Left", true);
+        w.Frame();
+        if (leftIsRight) Assert.Equal(1f, drill.puntos);
+        else Assert.False(left.interactable);
+    }
+}

@@ -137,3 +137,99 @@ public class SpellPageExerciseTests
         Assert.Equal(new[] { "Fuego" }, player.currentSpells);
     }
 }
+
+public class SpellPageListTests
+{
+    [Fact]
+    public void The_list_leaves_out_questions_already_learned_and_marks_those_practised_but_missed()
+    {
+        using var w = new TestWorld(2);
+        var course = new CourseFixture(0f);
+        var lesson = course.Lesson(TipoLeccion.hiragana, "n", 2);
+        var learned = course.Make("learned", level: 2); learned.practiced = true;
+        var missed = course.Make("missed", level: 0); missed.practiced = true;
+        course.Bank.questions.AddRange(new[] { learned, missed });
+
+        var rowTemplate = TestWorld.Dormant("Row", typeof(QuestionItem));
+        var item = rowTemplate.GetComponent<QuestionItem>()!;
+        var japanese = new GameObject("J"); japanese.AddComponent<Text>(); japanese.transform.SetParent(rowTemplate.transform);
+        var mark = new GameObject("Done"); mark.transform.SetParent(rowTemplate.transform);
+        item.japanese = japanese.GetComponent<Text>();
+        item.background = mark;
+        var go = TestWorld.Dormant("Learn", typeof(LearnSpellPage));
+        var host = go.GetComponent<LearnSpellPage>()!;
+        var table = new GameObject("Table");
+        table.transform.SetParent(go.transform);
+        host.lessons = course.Bank;
+        host.currentLesson = course.Counter;
+        host.questionsTable = table.transform;
+        host.questionItemPrefab = rowTemplate;
+        w.Live(go);
+        w.Frame();
+
+        Assert.Equal(4, host.exerciseQuestions.Count);
+        var rows = table.transform.Children.Select(c => c.GetComponent<QuestionItem>()!).ToList();
+        Assert.Equal(new[] { "n0", "n1", "missed" }, rows.Select(r => r.japanese!.text));
+        Assert.Equal(new[] { false, false, true }, rows.Select(r => r.background!.activeSelf));
+        Assert.Equal(new[] { 0f, -100f, -200f }, rows.Select(r => r.transform.localPosition.Y));
+    }
+}
+
+public class LearningStateTests
+{
+    [Fact]
+    public void The_state_snapshot_reports_the_counter_the_open_drill_and_the_pools()
+    {
+        using var w = new TestWorld(3);
+        var course = new CourseFixture(4f);
+        course.Pool(TipoLeccion.kanji, "k", 3);
+        var lesson = new Lesson { tipo = TipoLeccion.hiragana };
+        lesson.questions.Add(course.Make("あ"));
+        lesson.questions.Add(course.Make("い"));
+        var page = w.Create("Page", typeof(PaginaHechizo)).GetComponent<PaginaHechizo>()!;
+        page.lecciones = course.Bank;
+        page.fondo = w.Create("Fondo", page.transform);
+        var drill = ExerciseRig.Drill(w, course);
+        drill.transform.SetParent(page.fondo.transform);
+        page.ejercicioSecuencial = drill;
+        drill.Mostrar(lesson);
+        ExerciseRig.Answer(drill, right: false);
+
+        var state = new System.Text.Json.Nodes.JsonObject();
+        new LearningStateReport(w.Runtime).Contribute(state);
+        var learning = state["learning"]!;
+        Assert.Equal(4f, learning["lesson"]!.GetValue<float>());
+        Assert.Equal("drill", learning["open"]!.GetValue<string>());
+        Assert.Equal(drill.preguntaActual!.japanese, learning["exercise"]!["question"]!.GetValue<string>());
+        Assert.Equal(2f, learning["exercise"]!["of"]!.GetValue<float>());
+        Assert.True(learning["exercise"]!["missed"]!.GetValue<bool>());
+        Assert.Equal(3, learning["pools"]!["kanji"]!.GetValue<int>());
+        Assert.Equal(0, learning["pools"]!["hiragana"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void The_reading_help_switch_hides_the_word_presenter_romaji_and_tells_its_listeners()
+    {
+        using var w = new TestWorld();
+        var help = new FloatVar { Value = 1f };
+        int told = 0;
+        help.Registra(new Listener(() => told++));
+        var words = w.Create("Words", typeof(MuestraPalabra)).GetComponent<MuestraPalabra>()!;
+        words.pronunciacion = w.Create("Romaji", words.transform, typeof(Text)).GetComponent<Text>();
+        words.ayudaLectura = help;
+        var lesson = new Lesson();
+        lesson.questions.Add(CourseFixture.Q("火", "hi", "fire"));
+        words.Mostrar(lesson);
+        Assert.True(words.pronunciacion!.gameObject.activeSelf);
+
+        var toggle = w.Create("Switch", typeof(AyudaLectura)).GetComponent<AyudaLectura>()!;
+        toggle.ayudaLectura = help;
+        toggle.Cambiar();
+        Assert.Equal((0f, 1), (help.Value, told));
+        Assert.False(words.pronunciacion.gameObject.activeSelf);
+        toggle.Cambiar();
+        Assert.True(words.pronunciacion.gameObject.activeSelf);
+    }
+
+    sealed class Listener(Action a) : IEvento { public void Activa() => a(); }
+}

@@ -80,6 +80,20 @@ public class AnimatorContentTests
         Assert.Contains(errors, e => e.Contains("animations/broken.json") && e.Contains("$.states.a.fps"));
     }
 
+    [Theory]
+    [InlineData("\"keys\": [ [0, 0], [1e39, 90] ]", "$.states.open.tracks[0].keys[1][0]: 1e39 is too large for a number")]
+    [InlineData("\"keys\": [ [0, 0], [1, -1e39] ]", "$.states.open.tracks[0].keys[1][1]: -1e39 is too large for a number")]
+    [InlineData("\"keys\": [ [0, [1, 1e39]] ]", "$.states.open.tracks[0].keys[0][1][1]: 1e39 is too large for a number")]
+    [InlineData("\"path\": null, \"keys\": [ [0, 1] ]", "$.states.open.tracks[0].path: AnimationTrackData.path cannot be null")] // found by the fuzzer: it once threw out of the reader
+    public void A_number_too_large_for_a_float_in_a_clip_is_one_line_and_its_track_is_left_out(string keys, string line)
+    {
+        using var w = new TestWorld();
+        var json = $$"""{ "states": { "open": { "length": 1, "tracks": [ { "property": "localAngle", {{keys}} } ] } } }""";
+        w.Write("animations/door.json", json);
+        w.Runtime.AnimatorControllers().Get("door");
+        Assert.Equal("animations/door.json: " + line, Assert.Single(w.Log.Lines));
+    }
+
     [Fact]
     public void The_shipped_controllers_and_sounds_read_without_errors()
     {

@@ -171,6 +171,8 @@ public class SceneAndContentTests
         { "\"flock\": 10000000", "flock: 10000000 is outside 0..100; the default is kept" },
         { "\"flock\": -1", "flock: -1 is outside 0..100" },
         { "\"size\": 20000", "size: 20000 is outside 0.5..8" },
+        { "\"stats\": { \"hp\": 3, \"words\": null }", "stats.words: expected a list, got null" },
+        { "\"stats\": null", "stats: Holder.stats cannot be null" },
     };
 
     [Theory]
