@@ -125,6 +125,13 @@ public class Dialog : Behaviour
         }
     }
 
+    /// <summary>Shows or hides the scene's blocking layer, when there is a controller with one.</summary>
+    public static void Block(bool shown)
+    {
+        var controller = FindObjectOfType<Dialog>();
+        if (controller && controller!.capaBloqueo) controller.capaBloqueo!.SetActive(shown);
+    }
+
     // ---- delayed start and waits ------------------------------------------------------------
 
     /// <summary>Starts a dialog after some seconds of game time; a second call before then replaces the dialog.</summary>
