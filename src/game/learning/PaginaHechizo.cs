@@ -102,6 +102,7 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo, IPaginaHechizo
             return;
         }
         leccion = current;
+        if (explicaLeccion) explicaLeccion!.MostrarLeccion(current);
         var dialog = current.explanation;
         if (dialog is not null && dialog.actions.Count > 0)
         {
