@@ -21,6 +21,8 @@ public class AtraerParticula : Behaviour
 
     protected override void FixedUpdate()
     {
+        // The spirit may arrive after the attractor (a level loaded beside it).
+        if (!spirit) spirit = FindObjectOfType<Spirit>();
         if (!spirit) return;
         var at = transform.position.XY();
         if (!(Vector2.Distance(spirit!.transform.position.XY(), at) < activationDistance)) return;

@@ -13,10 +13,16 @@ public class FadeAction : SpecialAction
     public override void DoAction(DialogObject dialog)
     {
         this.dialog = dialog;
+        // Nothing else may be pressed while the dialog waits (a tap would shoot into paused time).
+        Dialog.Block(true);
         var fading = Component.FindObjectOfType<FadingObject>();
         if (fading) fading!.Fade(this);
-        else dialog.NextAction();
+        else Continue();
     }
 
-    public void Continue() => dialog?.NextAction();
+    public void Continue()
+    {
+        Dialog.Block(false);
+        dialog?.NextAction();
+    }
 }

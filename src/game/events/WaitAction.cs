@@ -11,10 +11,16 @@ public class WaitAction : SpecialAction
     public override void DoAction(DialogObject dialog)
     {
         this.dialog = dialog;
+        // Nothing else may be pressed while the dialog waits (a tap would shoot into paused time).
+        Dialog.Block(true);
         var controller = Component.FindObjectOfType<Dialog>();
         if (controller) controller!.Wait(this, seconds);
-        else dialog.NextAction();
+        else Continue();
     }
 
-    public void Continue() => dialog?.NextAction();
+    public void Continue()
+    {
+        Dialog.Block(false);
+        dialog?.NextAction();
+    }
 }

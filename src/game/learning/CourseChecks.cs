@@ -7,7 +7,8 @@ namespace Hotaru.Game;
 /// taught exactly once; lessons of 1 to 6 new questions with distinct forms; at least 3 wrong
 /// options per question, each in the form of the answer and never the answer itself; meanings
 /// in both languages; a voice clip that is there, audible and not clipped; save ids unique; a
-/// phrase written only with characters taught before it. Font coverage is checked for all
+/// phrase written only with characters taught before it; an explanation per lesson that shows each
+/// new question, every line in both languages. Font coverage is checked for all
 /// content text elsewhere.
 /// </summary>
 public static class CourseChecks
@@ -67,7 +68,56 @@ public static class CourseChecks
         }
 
         CheckTaughtBefore(bank, catalog, Err);
+        CheckExplanations(rt, catalog, Err);
         return errors;
+    }
+
+    /// <summary>
+    /// Every lesson has an explanation dialog that names each of its new questions, with every line
+    /// in both languages.
+    /// </summary>
+    static void CheckExplanations(Runtime rt, CourseCatalog catalog, Action<string, string, string> err)
+    {
+        foreach (var l in catalog.lessons)
+        {
+            var dialog = l.lesson.explanation;
+            if (dialog is null) { err(l.file, l.path, $"lesson {l.name} has no explanation dialog"); continue; }
+            var file = $"assets/{dialog.id}.json";
+            if (rt.Content.ReadJson(file) is not { } root) continue; // a dialog kept in a shared file is not scanned
+            var texts = new List<string>();
+            Lines(root, "$", file, texts, err);
+            var all = string.Join("\n", texts);
+            foreach (var q in l.lesson.questions)
+                if (!all.Contains(q.japanese, StringComparison.Ordinal))
+                    err(file, "$", $"the explanation of {l.name} never shows '{q.japanese}'");
+        }
+    }
+
+    static void Lines(System.Text.Json.JsonElement e, string path, string file, List<string> texts, Action<string, string, string> err)
+    {
+        switch (e.ValueKind)
+        {
+            case System.Text.Json.JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (p.Name == "line")
+                    {
+                        if (p.Value.ValueKind == System.Text.Json.JsonValueKind.Object
+                            && p.Value.TryGetProperty("es", out var es) && es.GetString() is { Length: > 0 } s
+                            && p.Value.TryGetProperty("en", out var en) && en.GetString() is { Length: > 0 } t)
+                        {
+                            texts.Add(s); texts.Add(t);
+                        }
+                        else err(file, $"{path}.line", "an explanation line needs both languages, {\"es\": …, \"en\": …}");
+                    }
+                    else Lines(p.Value, $"{path}.{p.Name}", file, texts, err);
+                }
+                break;
+            case System.Text.Json.JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in e.EnumerateArray()) Lines(item, $"{path}[{i++}]", file, texts, err);
+                break;
+        }
     }
 
     static string Describe(CourseEntry e) => $"'{e.question.japanese}' ({e.file})";

@@ -17,8 +17,8 @@ public sealed partial class EventSystem
     /// <summary>Whether keys and the pad move a focus (tests may turn it off).</summary>
     public bool processNavigation = true;
     /// <summary>The focus frame's colour (its alpha pulses), its thickness and its distance out from the element, in the element's units.</summary>
-    public Color focusColor = new(1f, 0.84f, 0.3f, 1f);
-    public float focusThickness = 7f, focusPadding = 9f;
+    public Color focusColor = new(1f, 0.74f, 0.16f, 1f);
+    public float focusThickness = 9f, focusPadding = 10f;
     /// <summary>A held direction repeats after this long, then this often (real seconds).</summary>
     public float repeatDelay = 0.4f, repeatInterval = 0.15f;
 
@@ -268,11 +268,14 @@ public sealed partial class EventSystem
         focusFrame!.SetActive(true);
         focusFrame.transform.SetAsLastSibling();
         var frame = (RectTransform)focusFrame.transform;
+        // Around the element and what it shows beyond its rectangle (a label under an icon).
+        var (min, max) = ShownBounds(s);
+        var r = ((RectTransform)s.transform).rect;
         frame.anchorMin = Vector2.Zero;
-        frame.anchorMax = Vector2.One;
+        frame.anchorMax = Vector2.Zero;
         frame.pivot = new Vector2(0.5f, 0.5f);
-        frame.offsetMin = new Vector2(-focusPadding, -focusPadding);
-        frame.offsetMax = new Vector2(focusPadding, focusPadding);
+        frame.offsetMin = min - new Vector2(r.x, r.y) - new Vector2(focusPadding, focusPadding);
+        frame.offsetMax = max - new Vector2(r.x, r.y) + new Vector2(focusPadding, focusPadding);
         frame.localPosition = new Vector3(frame.localPosition.X, frame.localPosition.Y, 0f);
         float t = focusThickness;
         // Bottom, top, left, right: each bar stretched along one side of the frame.
@@ -281,6 +284,27 @@ public sealed partial class EventSystem
         Bar(2, new(0, 0), new(0, 1), new(0, t), new(t, -t));
         Bar(3, new(1, 0), new(1, 1), new(-t, t), new(0, -t));
         Pulse();
+    }
+
+    /// <summary>The element's rectangle joined with its visible parts', in its own units.</summary>
+    (Vector2 min, Vector2 max) ShownBounds(Selectable s)
+    {
+        var rt = (RectTransform)s.transform;
+        var r = rt.rect;
+        Vector2 min = new(r.x, r.y), max = new(r.x + r.width, r.y + r.height);
+        var corners = new Vector3[4];
+        foreach (var g in s.GetComponentsInChildren<Graphic>())
+        {
+            if (g.transform == rt || g.transform.IsChildOf(focusFrame!.transform) || g.transform is not RectTransform part) continue;
+            part.GetWorldCorners(corners);
+            foreach (var c in corners)
+            {
+                var local = rt.InverseTransformPoint(c);
+                min = Vector2.Min(min, new Vector2(local.X, local.Y));
+                max = Vector2.Max(max, new Vector2(local.X, local.Y));
+            }
+        }
+        return (min, max);
     }
 
     void Bar(int i, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
@@ -295,7 +319,7 @@ public sealed partial class EventSystem
 
     void Pulse()
     {
-        float a = 0.8f + 0.2f * MathF.Sin(runtime.Time.unscaledTime * 5f);
+        float a = 0.88f + 0.12f * MathF.Sin(runtime.Time.unscaledTime * 5f);
         foreach (var image in focusBars)
             if (image) image!.color = focusColor.WithAlpha(focusColor.a * a);
     }

@@ -11,11 +11,13 @@ public class CourseTests
     const string Manifest = """{ "type": "Lessons", "lessons": [ "u" ] }""";
 
     /// <summary>A world whose course is one unit of one lesson; every id gets a good voice clip unless told.</summary>
-    static TestWorld World(string tipo, string rows, string? manifest = null, bool voices = true, string? extraUnit = null)
+    static TestWorld World(string tipo, string rows, string? manifest = null, bool voices = true, string? extraUnit = null, string? explanation = null)
     {
         var w = new TestWorld();
         w.Write("assets/course/lessons.json", manifest ?? Manifest);
-        w.Write("course/u.json", $$"""{ "tipo": "{{tipo}}", "lessons": [ { "name": "u-1", "questions": [ {{rows}} ] } ] }""");
+        var expl = explanation is null ? "" : "\"explanation\": \"dialogs/u-1\",";
+        if (explanation is not null) w.Write("assets/dialogs/u-1.json", explanation);
+        w.Write("course/u.json", $$"""{ "tipo": "{{tipo}}", "lessons": [ { "name": "u-1", {{expl}} "questions": [ {{rows}} ] } ] }""");
         if (extraUnit is not null) w.Write("course/v.json", extraUnit);
         if (voices)
             foreach (var id in Ids(rows + extraUnit)) WriteClip(w, $"voice/{id}", Tone(0.5f));
@@ -110,6 +112,7 @@ public class CourseTests
         { "hiragana", A + "," + """{ "id": 2, "jp": "い", "romaji": "a", "wrong": ["お", "め", "ぬ"] }""", "'a' is also the romaji of 'あ'" },
         { "hiragana", A + "," + """{ "id": 1, "jp": "い", "romaji": "i", "wrong": ["お", "め", "ぬ"] }""", "save id 1 is already used by 'あ'" },
         { "hiragana", """{ "id": 1, "jp": "あ", "romaji": "a", "wrong": ["お", "め", "ぬ"], "colour": "red" }""", "$.lessons[0].questions[0].colour: unknown key" },
+        { "hiragana", """{ "id": 1, "jp": "あ", "romaji": "a", "wrong": ["お", "め", "ぬ"], "voice": "../music/forest" }""", "'../music/forest' is not a voice clip" },
         { "kanji", """{ "id": 1, "jp": "水", "romaji": "mizu", "es": "agua", "wrong": ["火", "木", "日"] }""", "needs both languages" },
         { "kanji", """{ "id": 1, "jp": "水", "romaji": "mizu", "es": "agua", "en": "water", "wrong": ["氷", "水", "水"] }""", "'氷' is no question of the course" },
         { "kanji", """{ "id": 1, "jp": "水", "romaji": "mizu", "es": "agua", "en": "water", "wrong": ["氷", "火", "木"] }""" + "," +
@@ -145,18 +148,35 @@ public class CourseTests
     }
 
     [Fact]
+    public void An_explanation_must_show_every_new_question_in_both_languages()
+    {
+        using var w = World("hiragana", A + "," + I, explanation: """
+            { "type": "DialogObject", "steps": [ { "line": { "es": "あ se lee «a».", "en": "あ reads 'a'." } }, { "line": "sin traducir" } ] }
+            """);
+        var errors = Errors(w);
+        Assert.Contains("assets/dialogs/u-1.json: $: the explanation of u-1 never shows 'い'", errors);
+        Assert.Contains("assets/dialogs/u-1.json: $.steps[1].line: an explanation line needs both languages, {\"es\": …, \"en\": …}", errors);
+        Assert.DoesNotContain(errors, e => e.Contains("never shows 'あ'", StringComparison.Ordinal));
+
+        using var bare = World("hiragana", A);
+        Assert.Contains("course/u.json: $.lessons[0]: lesson u-1 has no explanation dialog", Errors(bare));
+    }
+
+    [Fact]
     public void Kana_left_out_or_taught_twice_and_units_left_out_of_the_course_are_reported()
     {
         using var w = World("hiragana", A + "," + I,
             extraUnit: """{ "tipo": "hiragana", "lessons": [ { "questions": [ { "id": 3, "jp": "あ", "romaji": "a (again)", "wrong": ["お", "め", "ぬ"] } ] } ] }""",
             manifest: """{ "type": "Lessons", "lessons": [ "u", "v" ] }""");
         w.Write("course/w.json", """{ "tipo": "hiragana", "lessons": [] }""");
+        w.Write("assets/course/lessons.json", """{ "type": "Lessons", "lessons": [ "u", "v", "../assets/course/lessons" ] }""");
         var errors = Errors(w);
 
         Assert.Contains(errors, e => e.StartsWith("course/v.json: $.lessons[0].questions[0].jp: hiragana 'あ' is taught twice", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.StartsWith("assets/course/lessons.json: $.lessons: 102 hiragana never taught: う え お", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.StartsWith("assets/course/lessons.json: $.lessons: 116 katakana never taught: ア", StringComparison.Ordinal));
         Assert.Contains("course/w.json: the unit is not in the course: add \"w\" to the lessons of assets/course/lessons.json", errors);
+        Assert.Contains("assets/course/lessons.json: $.lessons: '../assets/course/lessons' is not a unit name: units are files of course/, named without folders", errors);
     }
 
     [Fact]

@@ -226,10 +226,12 @@ public class DialogRunnerTests
         var wait = new WaitAction { seconds = 2f };
         Steps(new DialogSpecialAction(), Note("a"), new DialogSpecialAction { action = wait }, Note("b")).StartDialog();
         Assert.Equal(new[] { "a" }, rig.Notes);
+        Assert.True(rig.Controller.capaBloqueo!.activeSelf); // no press reaches the world meanwhile
         w.Seconds(1.9f);
         Assert.Equal(new[] { "a" }, rig.Notes);
         w.Seconds(0.2f);
         Assert.Equal(new[] { "a", "b" }, rig.Notes); // real time ran although game time was stopped
+        Assert.False(rig.Controller.capaBloqueo.activeSelf);
         Assert.Equal(2.1f, w.Runtime.Time.unscaledTime - 0f, 1);
     }
 
