@@ -121,4 +121,32 @@ public class BookWithoutPointerScenario
             """);
         Assert.True(session.Runtime.QuitRequested);
     }
+
+    [Theory]
+    [InlineData("Enter", "Space")]
+    [InlineData("PadA", "PadA")]
+    public void The_opening_dialog_of_the_level_moves_on_without_a_pointer(string first, string second)
+    {
+        using var run = new HeadlessScript();
+        string State(string n) => run.PathOf(n + ".json");
+        run.Run($"""
+            wait 3
+            key Down 0.05
+            wait 0.1
+            key {first} 0.05
+            wait 4
+            state {State("line1")}
+            key {first} 0.05
+            wait 0.5
+            state {State("line2")}
+            key {second} 0.05
+            wait 0.5
+            state {State("line3")}
+            quit
+            """);
+        string? Line(string n) => JsonNode.Parse(File.ReadAllText(State(n)))!["dialog"]?["line"]?.GetValue<string>();
+        Assert.NotNull(Line("line1"));
+        Assert.NotEqual(Line("line1"), Line("line2"));
+        Assert.NotEqual(Line("line2"), Line("line3"));
+    }
 }
