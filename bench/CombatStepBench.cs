@@ -8,7 +8,7 @@ namespace Hotaru.Bench;
 
 /// <summary>
 /// The cost of combat's per-step work in the shipped Level1: about 300 energy particles in
-/// play, 3 attractors drawing them in, 50 homing shots in flight, and a death burst of 14
+/// play, 3 attractors drawing them in, 50 homing shots in flight, and a death burst of 16
 /// particles every 8 steps (so the pool is in use all the time). Each measured step times
 /// exactly these components (particles' and attractors' fixed steps, the bursts, the shots'
 /// frame, one hit delivered as "ReceiveDamage"), which the runtime is told not to call itself;
@@ -18,7 +18,7 @@ namespace Hotaru.Bench;
 /// </summary>
 public static class CombatStepBench
 {
-    const int Bullets = 50, BurstEvery = 8, BurstSize = 14, WarmSteps = 1500, MeasuredSteps = 10000;
+    const int Bullets = 50, BurstEvery = 8, BurstSize = 16, WarmSteps = 1500, MeasuredSteps = 10000;
     const float Step = 0.02f;
 
     public static void Run()
@@ -30,6 +30,8 @@ public static class CombatStepBench
         options.Assemblies.Add(typeof(GameAssembly).Assembly);
         using var world = new Runtime(options);
         ScreenState.Of(world).SetSize(1280, 720);
+        // The level's opening dialog would pause the game: it has been seen.
+        world.Content.GetAsset<FloatVar>("vars/level1/introShown")!.Value = 1f;
         world.Scenes.LoadScene("Level1");
         world.StepFrames(3, Step);
 
@@ -86,6 +88,7 @@ public static class CombatStepBench
         life.immortal = true;
         world.AddToWorld(target, null, level);
         world.StepFrames(2, Step);
+        if (world.Time.timeScale != 1f) throw new InvalidOperationException("the game is paused (a dialog?): the bench needs it running");
 
         var fixedUpdaters = RuntimeList(world, "fixedUpdaters");
         var updaters = RuntimeList(world, "updaters");

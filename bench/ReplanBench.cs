@@ -62,6 +62,13 @@ public class ReplanBench
         return ally.path!.Count;
     }
 
+    /// <summary>The search as it was written: a new array each time.</summary>
     [Benchmark]
     public int TagSearch() => GameObject.FindGameObjectsWithTag("Enemy").Length;
+
+    readonly List<GameObject> found = new();
+
+    /// <summary>The search into a list the caller keeps, as the hot paths do it.</summary>
+    [Benchmark]
+    public int TagSearchIntoList() => GameObject.FindGameObjectsWithTag("Enemy", found).Count;
 }

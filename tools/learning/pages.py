@@ -108,7 +108,7 @@ explicacion = {
     'components': [{'type': 'ExplicacionLeccion', 'imagen': {'object': './Fondo/Hoja/Explicacion/Imagen'}}],
     'children': [text('Titulo', [0, 360], [1200, 90], L('La lección', 'The lesson'), 'hand', 56, GOLD),
                  text('Ayuda', [0, 290], [1200, 60], L('Toca para seguir leyendo', 'Tap to read on'), 'ui', 30, SKY),
-                 image('Imagen', [0, 40], [760, 420], extra={'preserveAspect': True}, active=False)]}
+                 image('Imagen', [0, 110], [700, 360], extra={'preserveAspect': True}, active=False)]}
 
 palabras = {
     'name': 'Palabras', 'active': False, 'rect': {'sizeDelta': [1560, 880]},
@@ -146,7 +146,7 @@ ejercicio = {
                     'colorFallo': '#E88A78', 'fuenteLatina': 'ui-bold', 'fuenteJaponesa': 'hand',
                     'infoHechizo': {'object': './Fondo/Hoja/Info'}, 'configuracion': 'core/configuracion',
                     'ayudaLectura': 'vars/learning/ayudaLectura', 'sonidoAcierto': 'right', 'sonidoFallo': 'wrong',
-                    'aviso': {'object': './Fondo/Hoja/Ejercicio/Aviso'}}],
+                    'aviso': {'object': './Fondo/Hoja/Ejercicio/Aviso'}, 'bien': {'object': './Fondo/Hoja/Ejercicio/Bien'}}],
     'children': [
         image('Progreso', [0, 380], [1120, 48], 'learning/bar_frame', sliced=True,
               children=[image('Relleno', [0, 0], [1104, 40], 'learning/bar_fill',
@@ -155,6 +155,7 @@ ejercicio = {
         text('Lectura', [0, 150], [1200, 70], '', 'ui', 52, SKY, best=(24, 52), wrap=False),
         answer('A', -340), answer('B', 340),
         text('Aviso', [0, -370], [1200, 60], L('¡Casi! Prueba la otra.', 'Nearly! Try the other one.'), 'ui-bold', 40, '#FFB8A8', active=False),
+        text('Bien', [0, -370], [1200, 60], L('¡Bien!', 'Well done!'), 'ui-bold', 44, '#9BE7A8', active=False),
     ]}
 
 

@@ -84,11 +84,11 @@ PATHS = [  # polylines of cells, walked in 4-connected steps
 # west into the wood when opened), and a nook to the east behind the secret wall at
 # SECRET_WALL (it slides north). The scene places those objects on these cells.
 CORRIDORS = [
-    [at(14, 10), at(14, -2)],
+    [at(14, 10), at(17, 10), at(17, -2)],  # round the little pond
     [at(61, 28), at(67, 28)],
 ]
-DOOR = at(14, 1)
-EXIT = at(14, -2)
+DOOR = at(17, 1)
+EXIT = at(17, -2)
 SECRET_WALL = at(63, 28)
 NOOK = at(66, 28)
 

@@ -19,6 +19,11 @@ public sealed class FrameBench
     const int WarmUp = 120, AllocFrames = 600, Block = 60;
     // HOTARU_BENCH_FRAMES measures longer (a scripted walk through the book).
     static readonly int Measured = int.TryParse(Environment.GetEnvironmentVariable("HOTARU_BENCH_FRAMES"), out int f) && f >= AllocFrames ? f : 1200;
+    // HOTARU_BENCH_WARMUP_SECONDS also waits that long (a level's first dialog tapped through before measuring).
+    static readonly double WarmUpSeconds = double.TryParse(Environment.GetEnvironmentVariable("HOTARU_BENCH_WARMUP_SECONDS"),
+        NumberStyles.Float, CultureInfo.InvariantCulture, out double w) ? w : 0;
+    readonly Stopwatch sinceStart = new();
+    int warmUpFrames = int.MaxValue;
 
     readonly string mode;
     // Sized up front: a list growing mid-run would count as the game's allocations.
@@ -79,6 +84,7 @@ public sealed class FrameBench
     void OnFrame(FrameTimes t, SceneRenderer renderer)
     {
         frame++;
+        if (frame == 1) sinceStart.Start();
         var fonts = DesktopServices.Fonts(game!.Runtime);
         if (frame == 1)
         {
@@ -96,17 +102,18 @@ public sealed class FrameBench
             captureFrameCpuMs = Math.Max(captureFrameCpuMs, t.cpu * 1000);
             captureFrameBytes = Math.Max(captureFrameBytes, t.updateBytes + t.drawBytes);
         }
-        if (frame <= WarmUp)
+        if (warmUpFrames == int.MaxValue && frame >= WarmUp && sinceStart.Elapsed.TotalSeconds >= WarmUpSeconds) warmUpFrames = frame;
+        if (frame <= warmUpFrames)
         {
-            if (frame == WarmUp) allocStart = GC.GetAllocatedBytesForCurrentThread();
-            if (mode == "compare" && frame == WarmUp)
+            if (frame == warmUpFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (mode == "compare" && frame == warmUpFrames)
             {
                 loop = new PlainSpriteLoop(game!.GraphicsDevice, game.Runtime, renderer.Textures);
                 game.DrawInstead = renderer.DrawWorldOnly;
             }
             return;
         }
-        int n = frame - WarmUp;
+        int n = frame - warmUpFrames;
         if (mode == "frames")
         {
             // Split by where it happens: the runtime's step, or our drawing and presenting.

@@ -12,6 +12,7 @@ public sealed class FrameTarget : IScreenCapture, IDisposable
 {
     readonly GraphicsDevice device;
     RenderTarget2D? target, small;
+    readonly Action<Picture> readBack;
     SpriteBatch? scaler;
     byte[]? readback;
     // Colour only: the small target keeps the opaque alpha it was cleared to. (A state binds to
@@ -22,7 +23,18 @@ public sealed class FrameTarget : IScreenCapture, IDisposable
         ColorWriteChannels = ColorWriteChannels.Red | ColorWriteChannels.Green | ColorWriteChannels.Blue,
     };
 
-    public FrameTarget(GraphicsDevice device) { this.device = device; }
+    public FrameTarget(GraphicsDevice device)
+    {
+        this.device = device;
+        readBack = ReadBack;
+    }
+
+    void ReadBack(Picture picture)
+    {
+        // Only while the small target is still this picture's (a resize makes a new one).
+        if (small is null || !ReferenceEquals(picture.native, small) || small.IsDisposed) return;
+        small.GetData(picture.Pixels);
+    }
 
     public RenderTarget2D Target => target ?? throw new InvalidOperationException("no frame yet");
     public bool HasFrame { get; private set; }
@@ -72,6 +84,8 @@ public sealed class FrameTarget : IScreenCapture, IDisposable
             small?.Dispose();
             small = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
         }
+        // The picture of the last return is drawn again, so the small target is the one it shows.
+        var shot = reuse is not null && reuse.Width == w && reuse.Height == h && ReferenceEquals(reuse.native, small) ? reuse : null;
         var viewport = device.Viewport;
         device.SetRenderTarget(small);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -81,9 +95,10 @@ public sealed class FrameTarget : IScreenCapture, IDisposable
         scaler.End();
         device.SetRenderTarget(null);
         device.Viewport = viewport;
-        var picture = reuse is not null && reuse.Width == w && reuse.Height == h ? reuse : new Picture(w, h);
-        small.GetData(picture.Pixels);
-        picture.Version++;
+        // Nothing is read back now (that would wait for the GPU and copy megabytes): the book
+        // draws the small target itself, and a save reads the pixels when it needs them.
+        var picture = shot ?? Picture.OnGpu(w, h, small);
+        picture.ChangedOnGpu(readBack);
         return picture;
     }
 

@@ -44,12 +44,21 @@ public sealed class GpuTextures : IDisposable
     public Texture2D Get(Texture texture)
     {
         if (texture.native is Texture2D t && texture.nativeVersion == texture.version) return t;
+        // A capture kept on the GPU is drawn from its own target (not ours to free).
+        if (texture.picture?.native is Texture2D onGpu && !onGpu.IsDisposed)
+        {
+            if (texture.native is Texture2D uploaded && !ReferenceEquals(uploaded, onGpu) && !ReferenceEquals(uploaded, missing)) Free(uploaded);
+            texture.native = onGpu;
+            texture.nativeVersion = texture.version;
+            return onGpu;
+        }
         return Load(texture);
     }
 
     Texture2D Load(Texture texture)
     {
         var old = texture.native as Texture2D;
+        if (old is not null && !owned.Contains(old)) old = null; // a capture's own target
         Texture2D? result = null;
         try
         {

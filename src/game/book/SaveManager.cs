@@ -206,7 +206,10 @@ public class SaveManager : Asset
         var dictionary = new Dictionary<string, PersistentInfo>(StringComparer.Ordinal);
         foreach (var p in info.persistents)
             if (!dictionary.TryAdd(p.name, p)) Runtime.Current.Log.Write("Clave duplicada: " + p.name);
-        persistentDictionary = dictionary;
+        // A level always keeps its spirit and Nami: a save that records no object at all would
+        // remove them; its level starts as authored instead.
+        if (dictionary.Count == 0) Runtime.Current.Log.Write("Load: the save records no level objects; its level starts as authored");
+        persistentDictionary = dictionary.Count == 0 ? null : dictionary;
     }
 
     /// <summary>The questions of saved entries, in the saved order, each given the saved learning state.</summary>
@@ -242,18 +245,20 @@ public class SaveManager : Asset
             info.kanji = saveQuestions(lessons.kanji);
         }
         var manager = Component.FindObjectOfType<GameManager>();
-        if (manager && manager!.scenePersistents is not null)
-            foreach (var p in manager.scenePersistents)
-                if (p)
-                {
-                    var record = p.Save();
-                    record.position.x = Finite(record.position.x, record.name);
-                    record.position.y = Finite(record.position.y, record.name);
-                    record.position.z = Finite(record.position.z, record.name);
-                    record.health = Finite(record.health, record.name);
-                    record.shield = Finite(record.shield, record.name);
-                    info.persistents.Add(record);
-                }
+        var listed = manager && manager!.scenePersistents is not null ? manager.scenePersistents.FindAll(p => p) : new List<Persistent>();
+        // A list taken in a level that has gone since (a level change, a reload after a death)
+        // holds nothing alive: list the level in play now, or the save would forget the spirit and Nami.
+        if (listed.Count == 0) listed = new List<Persistent>(Component.FindObjectsOfType<Persistent>());
+        foreach (var p in listed)
+        {
+            var record = p.Save();
+            record.position.x = Finite(record.position.x, record.name);
+            record.position.y = Finite(record.position.y, record.name);
+            record.position.z = Finite(record.position.z, record.name);
+            record.health = Finite(record.health, record.name);
+            record.shield = Finite(record.shield, record.name);
+            info.persistents.Add(record);
+        }
         if (player && player!.availableFeats is not null)
             foreach (var f in player.availableFeats)
                 if (f is not null) info.feats.Add(new FeatInfo { id = f.saveId, learned = Finite(f.learned, f.id) });

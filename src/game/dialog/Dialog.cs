@@ -82,12 +82,38 @@ public class Dialog : Behaviour
                 AllowTrailingCommas = true,
             });
             dialogNode = new DialogNode { node = dialogs };
+            PrepareCharacters();
         }
         catch (JsonException e)
         {
             Log.Write($"Dialog file {file} is malformed: {e.Message}");
             dialogs = null;
         }
+    }
+
+    /// <summary>Every character the dialog file can show, made now in the faces of the dialog's texts (lines, names, options), not as they appear.</summary>
+    void PrepareCharacters()
+    {
+        var seen = new HashSet<char>();
+        var characters = new System.Text.StringBuilder();
+        void Collect(JsonNode? node)
+        {
+            switch (node)
+            {
+                case JsonObject o: foreach (var kv in o) Collect(kv.Value); break;
+                case JsonArray a: foreach (var item in a) Collect(item); break;
+                case JsonValue v when v.TryGetValue<string>(out var text):
+                    foreach (var c in text) if (!char.IsControl(c) && seen.Add(c)) characters.Append(c);
+                    break;
+            }
+        }
+        Collect(dialogs);
+        if (characters.Length == 0) return;
+        var all = characters.ToString();
+        var preparation = TextPreparation.Of(Runtime);
+        foreach (var box in new[] { leftText, rightText, centerText })
+            if (box) preparation.Request(box!, all);
+        foreach (var label in GetComponentsInChildren<Text>(includeInactive: true)) preparation.Request(label, all);
     }
 
     protected override void Update()

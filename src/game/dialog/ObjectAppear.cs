@@ -23,6 +23,13 @@ public class ObjectAppear : Behaviour
         if (!opened) transform.localScale = Vector3.Zero;
     }
 
+    // A panel switched off (the found object closed, the level frozen for the book) pops in
+    // afresh when it is shown again, instead of reappearing at once.
+    protected override void OnDisable()
+    {
+        if (opened || animationRunning) Hide();
+    }
+
     public void Show()
     {
         if (opened) return;

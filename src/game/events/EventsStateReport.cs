@@ -5,8 +5,8 @@ namespace Hotaru.Game;
 
 /// <summary>
 /// What the world adds to a script's state snapshot: every coded door, sliding wall and barrier
-/// with whether it is open, and the trigger areas still armed. (Event variables are among the
-/// saved variables already.)
+/// with whether it is open, the trigger areas still armed and the intro's progress. (Event
+/// variables are among the saved variables already.)
 /// </summary>
 public sealed class EventsStateReport : IStateContributor
 {
@@ -38,6 +38,15 @@ public sealed class EventsStateReport : IStateContributor
         var areas = new JsonArray();
         foreach (var e in runtime.Scenes.FindObjectsOfType<Event>()) areas.Add(e.gameObject.name);
         state["triggerAreas"] = areas;
+        var intro = runtime.Scenes.FindObjectOfType<IntroAnimation>();
+        if (intro is not null)
+            state["intro"] = new JsonObject
+            {
+                ["playing"] = intro.startPlaying,
+                ["shown"] = intro.contents is not null && intro.contents.activeInHierarchy,
+                ["seconds"] = intro.interval,
+                ["line"] = intro.label is not null ? intro.label.text : "",
+            };
     }
 }
 

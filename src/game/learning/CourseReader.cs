@@ -65,6 +65,11 @@ public sealed class CourseReader
     public void ReadUnit(string name, List<Lesson> into)
     {
         var file = $"{Folder}/{name}.json";
+        if (!IsPlainName(name))
+        {
+            db.Error($"assets/{CourseChecks.BankId}.json", "$.lessons", $"'{name}' is not a unit name: units are files of {Folder}/, named without folders");
+            return;
+        }
         if (!rt.Files.DataExists(file))
         {
             db.Error(file, "", $"no course unit named '{name}'");
@@ -163,6 +168,11 @@ public sealed class CourseReader
         else db.Error(file, path + ".wrong", "expected the list of wrong options (at least 3)");
 
         string voice = Text(e, "voice", file, path, required: false) ?? $"{VoiceFolder}/{id}";
+        if (!voice.StartsWith(VoiceFolder + "/", StringComparison.Ordinal) || !IsPlainName(voice[(VoiceFolder.Length + 1)..]))
+        {
+            db.Error(file, path + ".voice", $"'{voice}' is not a voice clip: voices are sounds of {VoiceFolder}/, named without further folders");
+            voice = $"{VoiceFolder}/{id}";
+        }
         var clips = rt.Clips();
         if (clips.Exists(voice)) q.voice = clips.Get(voice);
 
@@ -192,6 +202,10 @@ public sealed class CourseReader
                 else db.Error(entry.file, entry.path + ".wrong", $"'{form}' is no question of the course, so it has no meaning to offer");
             }
     }
+
+    /// <summary>Letters, digits, '-' and '_' only: a content name can never reach outside its folder.</summary>
+    static bool IsPlainName(string name)
+        => name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
     string? Text(JsonElement e, string key, string file, string path, bool required)
     {

@@ -25,6 +25,8 @@ public class Ejercicio : Behaviour
     public AudioClip? sonidoFallo;
     /// <summary>Shown for a moment when the last pick was wrong.</summary>
     public Text? aviso;
+    /// <summary>Shown for a moment after a right pick, while the next question is already up.</summary>
+    public Text? bien;
 
     [NonSerialized] public Lesson? leccion;
     [NonSerialized] public List<Question>? preguntasCompletas;
@@ -36,6 +38,7 @@ public class Ejercicio : Behaviour
     [NonSerialized] public bool preguntaFallada;
     [NonSerialized] AudioSource? audioSource;
     [NonSerialized] float pop;
+    [NonSerialized] float bienRestante;
     [NonSerialized] bool listening;
     /// <summary>The buttons in their authored places (left, right), whatever the shuffle does to <see cref="opciones"/>.</summary>
     [NonSerialized] Button?[] botones = Array.Empty<Button?>();
@@ -43,7 +46,7 @@ public class Ejercicio : Behaviour
     [NonSerialized] int frameStarted = -1;
 
     public const int LabelMaxSize = 200;
-    const float FillRise = 0.2f, FillFall = 0.5f, PopTime = 0.18f;
+    const float FillRise = 0.2f, FillFall = 0.5f, PopTime = 0.18f, BienTime = 0.7f;
 
     public Lessons? Bank => configuracion?.lecciones;
 
@@ -126,6 +129,12 @@ public class Ejercicio : Behaviour
         pop = PopTime;
     }
 
+    void Bien(bool shown)
+    {
+        bienRestante = shown ? BienTime : 0f;
+        if (bien) bien!.gameObject.SetActive(shown);
+    }
+
     static void Pulsar(Button? b)
     {
         if (b && b!.interactable && b.isActiveAndEnabled) b.onClick.Invoke();
@@ -163,9 +172,11 @@ public class Ejercicio : Behaviour
             }
             if (sonidoFallo is not null) Audio()?.PlayOneShot(sonidoFallo);
             if (aviso) aviso!.gameObject.SetActive(true);
+            Bien(false);
             return;
         }
         if (sonidoAcierto is not null) Audio()?.PlayOneShot(sonidoAcierto);
+        Bien(true);
         preguntas.RemoveAt(0);
         if (preguntaFallada)
         {
@@ -195,6 +206,11 @@ public class Ejercicio : Behaviour
             float t = puntos / maxPuntos, fill = progreso!.fillAmount;
             if (fill < t) progreso.fillAmount = MathF.Min(t, fill + FillRise * dt);
             else if (fill > t) progreso.fillAmount = MathF.Max(t, fill - FillFall * dt);
+        }
+        if (bienRestante > 0f)
+        {
+            bienRestante -= dt;
+            if (bienRestante <= 0f) Bien(false);
         }
         if (pop > 0f && textoPregunta)
         {

@@ -11,6 +11,8 @@ public class PruebaLibro : Behaviour
 {
     public string escena = "Hub";
     public List<Feat> feats = new();
+    /// <summary>How far each feat is learned, by position (a fraction of its runes).</summary>
+    public List<float> aprendido = new();
 
     protected override void Start() => StartCoroutine(Abrir());
 
@@ -21,7 +23,12 @@ public class PruebaLibro : Behaviour
         yield return null;
         var player = Player.instance;
         if (!player) { Log.Write($"{name}: {escena} brought no player"); yield break; }
-        foreach (var f in feats)
-            if (f is not null && !player!.availableFeats.Contains(f)) player.availableFeats.Add(f);
+        for (int i = 0; i < feats.Count; i++)
+        {
+            var f = feats[i];
+            if (f is null || player!.availableFeats.Contains(f)) continue;
+            if (i < aprendido.Count) f.learned = aprendido[i];
+            player.availableFeats.Add(f);
+        }
     }
 }

@@ -173,7 +173,8 @@ public class AllyFollow : Behaviour
         CollectObstacles();
         for (int x = 0; x < WindowSize; x++)
             for (int y = 0; y < WindowSize; y++)
-                walkable[x, y] = Walkable(origin.x + x - WindowRadius, origin.y + y - WindowRadius) ? 1 : 0;
+                walkable[x, y] = FloorAt(origin.x + x - WindowRadius, origin.y + y - WindowRadius) ? 1 : 0;
+        MarkObstacles(walkable);
 
         var target = new Vector3Int(destiny.x - origin.x + WindowRadius, destiny.y - origin.y + WindowRadius);
         astar ??= new Astar();
@@ -186,20 +187,31 @@ public class AllyFollow : Behaviour
             path.Add(new Vector3(p.x + origin.x - WindowRadius + WaypointX, p.y + origin.y - WindowRadius + WaypointY, 0f));
     }
 
-    bool Walkable(int cx, int cy)
+    /// <summary>A floor tile without a collider at the cell.</summary>
+    bool FloorAt(int cx, int cy)
     {
         if (!tilemap) return false;
-        var cell = new Vector3Int(cx, cy, 0);
-        var tile = tilemap!.GetTile(cell);
-        if (tile is null || tile.colliderType != TileColliderType.None) return false;
-        var centre = new Vector2(cx + 0.5f, cy + 0.5f);
+        var tile = tilemap!.GetTile(new Vector3Int(cx, cy, 0));
+        return tile is not null && tile.colliderType == TileColliderType.None;
+    }
+
+    /// <summary>
+    /// Closes every cell of the window whose centre lies in an obstacle's box (grown by the
+    /// margin): each box visits only the cells it covers, not every cell every box.
+    /// </summary>
+    void MarkObstacles(int[,] grid)
+    {
+        int left = origin.x - WindowRadius, bottom = origin.y - WindowRadius;
         foreach (var box in obstacles)
         {
             var min = box.min.XY() - new Vector2(ObstacleMargin * 0.5f);
             var max = box.max.XY() + new Vector2(ObstacleMargin * 0.5f);
-            if (centre.X >= min.X && centre.X <= max.X && centre.Y >= min.Y && centre.Y <= max.Y) return false;
+            // Cells whose centre (c + 0.5) lies in [min, max].
+            int x0 = Math.Max(0, (int)MathF.Ceiling(min.X - 0.5f) - left), x1 = Math.Min(WindowSize - 1, (int)MathF.Floor(max.X - 0.5f) - left);
+            int y0 = Math.Max(0, (int)MathF.Ceiling(min.Y - 0.5f) - bottom), y1 = Math.Min(WindowSize - 1, (int)MathF.Floor(max.Y - 0.5f) - bottom);
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++) grid[x, y] = 0;
         }
-        return true;
     }
 
     /// <summary>The boxes of the solid colliders of nearby objects tagged "Object".</summary>

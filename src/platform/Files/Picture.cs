@@ -3,21 +3,61 @@ using StbImageWriteSharp;
 
 namespace Hotaru.Platform;
 
-/// <summary>An RGBA picture in memory, rows top to bottom (screenshots, decoded images).</summary>
+/// <summary>
+/// An RGBA picture in memory, rows top to bottom (screenshots, decoded images). A screen
+/// capture may live on the GPU first: the program gives it a <see cref="native"/> copy to draw
+/// and a way to read the pixels back, which runs only when something reads them (a save).
+/// </summary>
 public sealed class Picture
 {
+    byte[]? pixels;
+    Action<Picture>? readBack;
+
     public Picture(int width, int height, byte[]? rgba = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException("a picture needs a size");
         Width = width;
         Height = height;
-        Pixels = rgba ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
+        pixels = rgba ?? new byte[width * height * 4];
+        if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
+    }
+
+    Picture(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>A picture whose pixels are on the GPU (<paramref name="native"/>) until read: no buffer is made before then.</summary>
+    public static Picture OnGpu(int width, int height, object native)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException("a picture needs a size");
+        return new Picture(width, height) { native = native };
     }
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+
+    /// <summary>The pixels; a picture kept on the GPU is read back first (once per change).</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            pixels ??= new byte[Width * Height * 4];
+            if (readBack is { } fill) { readBack = null; fill(this); }
+            return pixels;
+        }
+    }
+
+    /// <summary>The program's GPU copy of a capture, drawn as it is (no upload); null for pictures made in memory.</summary>
+    public object? native { get; private set; }
+
+    /// <summary>The GPU copy changed: its pixels are read back by <paramref name="fill"/> when next read.</summary>
+    public void ChangedOnGpu(Action<Picture> fill)
+    {
+        readBack = fill;
+        Version++;
+    }
     /// <summary>Bumped whenever the pixels change, so a drawn texture knows to refresh.</summary>
     public int Version { get; set; }
 

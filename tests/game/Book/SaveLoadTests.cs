@@ -180,4 +180,38 @@ public class SaveLoadTests
         Assert.True(kept); // entered without a load: authored state
         Assert.Equal(new System.Numerics.Vector3(1, 1, 0), kept.transform.position);
     }
+
+    [Fact]
+    public void A_save_after_the_level_changed_under_a_stale_list_still_records_the_level_in_play()
+    {
+        var (w, saves) = InTheBook();
+        using var _ = w;
+        var manager = w.Runtime.Scenes.FindObjectOfType<GameManager>()!;
+        var book = MiniHub.Book(w);
+        book.playGame();
+        Assert.True(w.FramesUntil(() => !book.gameObject.activeSelf, 240));
+        // A level change replaces the level; the list taken on the way to the book is now all gone.
+        manager.LoadScene("Level2");
+        Assert.True(w.FramesUntil(() => GameObject.Find("Barrel") is not null, 240));
+        w.Frame(2);
+        Assert.All(manager.scenePersistents, p => Assert.False(p));
+
+        Assert.True(saves.Save(SaveManager.Autosave, "Level2"));
+        Assert.Equal(new[] { "Barrel" }, SaveFiles.Read(w.Runtime.Files, "autosave.save").Info!.persistents.Select(p => p.name));
+    }
+
+    [Fact]
+    public void A_save_that_records_no_level_objects_leaves_the_level_as_authored()
+    {
+        using var w = MiniHub.Build();
+        var saves = Manager(w);
+        w.Frame();
+        File.WriteAllText(Path.Combine(w.UserFolder, "empty.save"), """
+            {"nombre":"x","escena":"Level1","currentSpells":[],"variables":[],"questions":[],"frases":[],"hiragana":[],
+             "katakana":[],"kanji":[],"persistents":[],"feats":[]}
+            """);
+        Assert.Equal("Level1", saves.Load(Path.Combine(w.UserFolder, "empty.save")));
+        Assert.Null(saves.persistentDictionary);
+        Assert.Contains(w.Log.Lines, l => l.Contains("records no level objects"));
+    }
 }

@@ -10,7 +10,7 @@ public class SaveSafetyTests
 
     static byte[] Good => Encoding.UTF8.GetBytes(string.Concat("""
         {"nombre":"autosave","escena":"Level1","currentSpells":["Fuego"],"variables":[{"id":2,"valor":3}],"questions":[],
-        "frases":[],"hiragana":[],"katakana":[],"kanji":[],"persistents":[],"feats":[]}
+        "frases":[],"hiragana":[],"katakana":[],"kanji":[],"persistents":[{"name":"Crate","position":{"x":1,"y":2,"z":0},"active":true,"health":0,"shield":0}],"feats":[]}
         """.Split('\n')));
 
     static string Replace(string from, string to) => Encoding.UTF8.GetString(Good).Replace(from, to);
@@ -33,7 +33,7 @@ public class SaveSafetyTests
             { "id is a fraction", Encoding.UTF8.GetBytes(Replace("\"id\":2", "\"id\":2.5")) },
             { "number past float", Encoding.UTF8.GetBytes(Replace("\"valor\":3", "\"valor\":1e39")) },
             { "null list", Encoding.UTF8.GetBytes(Replace("\"feats\":[]", "\"feats\":null")) },
-            { "null entry", Encoding.UTF8.GetBytes(Replace("\"persistents\":[]", "\"persistents\":[null]")) },
+            { "null entry", Encoding.UTF8.GetBytes(Replace("\"persistents\":[{", "\"persistents\":[null,{")) },
             { "no scene", Encoding.UTF8.GetBytes(Replace("\"escena\":\"Level1\",", "")) },
             { "unknown scene", Encoding.UTF8.GetBytes(Replace("Level1", "../../etc/passwd")) },
             { "deep nesting", Encoding.UTF8.GetBytes(Replace("\"feats\":[]", "\"feats\":[],\"x\":" + new string('[', 5000) + new string(']', 5000))) },

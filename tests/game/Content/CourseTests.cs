@@ -112,6 +112,7 @@ public class CourseTests
         { "hiragana", A + "," + """{ "id": 2, "jp": "い", "romaji": "a", "wrong": ["お", "め", "ぬ"] }""", "'a' is also the romaji of 'あ'" },
         { "hiragana", A + "," + """{ "id": 1, "jp": "い", "romaji": "i", "wrong": ["お", "め", "ぬ"] }""", "save id 1 is already used by 'あ'" },
         { "hiragana", """{ "id": 1, "jp": "あ", "romaji": "a", "wrong": ["お", "め", "ぬ"], "colour": "red" }""", "$.lessons[0].questions[0].colour: unknown key" },
+        { "hiragana", """{ "id": 1, "jp": "あ", "romaji": "a", "wrong": ["お", "め", "ぬ"], "voice": "../music/forest" }""", "'../music/forest' is not a voice clip" },
         { "kanji", """{ "id": 1, "jp": "水", "romaji": "mizu", "es": "agua", "wrong": ["火", "木", "日"] }""", "needs both languages" },
         { "kanji", """{ "id": 1, "jp": "水", "romaji": "mizu", "es": "agua", "en": "water", "wrong": ["氷", "水", "水"] }""", "'氷' is no question of the course" },
         { "kanji", """{ "id": 1, "jp": "水", "romaji": "mizu", "es": "agua", "en": "water", "wrong": ["氷", "火", "木"] }""" + "," +
@@ -168,12 +169,14 @@ public class CourseTests
             extraUnit: """{ "tipo": "hiragana", "lessons": [ { "questions": [ { "id": 3, "jp": "あ", "romaji": "a (again)", "wrong": ["お", "め", "ぬ"] } ] } ] }""",
             manifest: """{ "type": "Lessons", "lessons": [ "u", "v" ] }""");
         w.Write("course/w.json", """{ "tipo": "hiragana", "lessons": [] }""");
+        w.Write("assets/course/lessons.json", """{ "type": "Lessons", "lessons": [ "u", "v", "../assets/course/lessons" ] }""");
         var errors = Errors(w);
 
         Assert.Contains(errors, e => e.StartsWith("course/v.json: $.lessons[0].questions[0].jp: hiragana 'あ' is taught twice", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.StartsWith("assets/course/lessons.json: $.lessons: 102 hiragana never taught: う え お", StringComparison.Ordinal));
         Assert.Contains(errors, e => e.StartsWith("assets/course/lessons.json: $.lessons: 116 katakana never taught: ア", StringComparison.Ordinal));
         Assert.Contains("course/w.json: the unit is not in the course: add \"w\" to the lessons of assets/course/lessons.json", errors);
+        Assert.Contains("assets/course/lessons.json: $.lessons: '../assets/course/lessons' is not a unit name: units are files of course/, named without folders", errors);
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public static class DialogDriver
         for (int guard = 0; guard < 200; guard++)
         {
             w.Frame();
+            // The opening plays before the first lines; a player may skip it.
+            var intro = w.Runtime.Scenes.FindObjectOfType<IntroAnimation>();
+            if (intro is { startPlaying: true }) intro.SkipAnimation();
             var line = SceneController.instance?.lineWaiting;
             var options = w.Runtime.Scenes.FindObjectOfType<DialogOptions>();
             if (line is not null)

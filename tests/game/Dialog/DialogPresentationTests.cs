@@ -184,6 +184,24 @@ public class DialogPresentationTests
     }
 
     [Fact]
+    public void A_found_object_pops_in_again_each_time_it_is_shown()
+    {
+        using var w = new TestWorld();
+        var rig = new DialogRig(w);
+        var found = rig.Controller.foundObject!;
+        var appear = found.GetComponent<ObjectAppear>()!;
+        rig.Controller.ShowObject(rig.Hana);
+        Assert.True(appear.animationRunning);
+        w.Seconds(0.6f);
+        Assert.Equal(new Vector3(1, 1, 0), found.transform.localScale);
+        rig.Controller.CloseDialog();
+        rig.Controller.ShowObject(rig.Golem);
+        Assert.True(appear.animationRunning);
+        Assert.Equal(Vector3.Zero, found.transform.localScale);
+        Assert.Same(rig.Golem, found.GetComponent<Image>()!.sprite);
+    }
+
+    [Fact]
     public void A_two_second_fade_is_half_way_at_one_second_of_real_time_and_continues_its_dialog_once()
     {
         using var w = new TestWorld();

@@ -20,8 +20,13 @@ public class DrillTests
         Assert.False(wrong.interactable);
         Assert.Equal(drill.colorFallo, wrong.colors.disabledColor);
         Assert.Equal((0, 7), (first.level, first.next));
+        Assert.True(drill.aviso!.gameObject.activeSelf);
 
         ExerciseRig.Answer(drill, right: true);
+        Assert.True(drill.bien!.gameObject.activeSelf); // the right pick is praised while the next question is up
+        Assert.False(drill.aviso.gameObject.activeSelf);
+        w.Seconds(1f);
+        Assert.False(drill.bien.gameObject.activeSelf);
         Assert.NotSame(first, drill.preguntaActual);
         Assert.Same(first, drill.preguntas[1]);
         Assert.Equal(0f, drill.puntos);

@@ -23,6 +23,10 @@ public static class ExerciseRig
         drill.pronunciacion = w.Create("Reading", go.transform, typeof(Text)).GetComponent<Text>();
         drill.progreso = w.Create("Progress", go.transform, typeof(Image)).GetComponent<Image>();
         drill.opciones = new Button?[] { AnswerButton(w, "A", go.transform), AnswerButton(w, "B", go.transform) };
+        drill.aviso = w.Create("Aviso", go.transform, typeof(Text)).GetComponent<Text>();
+        drill.bien = w.Create("Bien", go.transform, typeof(Text)).GetComponent<Text>();
+        drill.aviso!.gameObject.SetActive(false);
+        drill.bien!.gameObject.SetActive(false);
         drill.infoHechizo = info;
         return drill;
     }

@@ -12,8 +12,12 @@ public sealed class HeadlessScript : IDisposable
 
     public HeadlessScript() => Directory.CreateDirectory(Root);
 
-    /// <summary>Script lines that play through the first level's opening dialog (taps and the first answer).</summary>
+    /// <summary>Script lines that play through the first level's opening (skipped) and its first dialog (taps and the first answer).</summary>
     public const string PassIntro = """
+        key Escape 0.1
+        wait 0.3
+        tap 640 360
+        wait 0.3
         tap 640 360
         wait 0.3
         tap 640 360

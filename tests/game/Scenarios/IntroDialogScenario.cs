@@ -14,6 +14,12 @@ public class IntroDialogScenario
             wait 4
             click Play
             wait 2.5
+            state {State("opening")}
+            key Escape 0.1
+            wait 0.3
+            state {State("hola")}
+            tap 640 360
+            wait 0.3
             state {State("first")}
             tap 640 360
             wait 0.3
@@ -43,7 +49,18 @@ public class IntroDialogScenario
         JsonNode Read(string n) => JsonNode.Parse(File.ReadAllText(State(n)))!;
         string Line(JsonNode s) => s["dialog"]!["line"]!.GetValue<string>();
 
+        // The opening plays first, with game time stopped; skipped, Nami speaks over it.
+        var opening = Read("opening");
+        Assert.Equal(0f, opening["timeScale"]!.GetValue<float>());
+        Assert.True(opening["intro"]!["playing"]!.GetValue<bool>());
+        Assert.Equal("Olvida lo que creías real o irreal", opening["intro"]!["line"]!.GetValue<string>());
+        var hola = Read("hola");
+        Assert.False(hola["intro"]!["playing"]!.GetValue<bool>());
+        Assert.True(hola["intro"]!["shown"]!.GetValue<bool>());
+        Assert.Equal("…¿Hola? ¿Hay alguien ahí?", Line(hola));
+
         var first = Read("first");
+        Assert.False(first["intro"]!["shown"]!.GetValue<bool>());
         Assert.Equal(0f, first["timeScale"]!.GetValue<float>());
         Assert.Equal("dialogs/level1/intro", first["dialog"]!["dialog"]!.GetValue<string>());
         Assert.Equal("¡Oh! ¿Una luz en medio del bosque?", Line(first));
@@ -63,6 +80,7 @@ public class IntroDialogScenario
         Assert.Equal(1f, end["timeScale"]!.GetValue<float>());
 
         var again = Read("again");
+        Assert.False(again["intro"]!["shown"]!.GetValue<bool>()); // once, on the first visit
         Assert.False(again["book"]!["shown"]!.GetValue<bool>());
         Assert.Null(again["dialog"]);
         Assert.Equal(1f, again["timeScale"]!.GetValue<float>());

@@ -45,21 +45,20 @@ public class SpellPageScenario
         Assert.True(bank.lessons.Count > 2, "the shipped course has lessons");
         float counter = bank.Counter;
 
-        var feat = new Feat
-        {
-            title = "Fuego", spell = "Fuego",
-            kanjis = new[] { new KanjiRuneData { kanji = "火" }, new KanjiRuneData { kanji = "力" } },
-        };
+        var feat = w.Asset<Feat>("feats/fire");
+        var learnedVariable = feat.variable!;
+        float before = learnedVariable.Value;
+        int runes = feat.kanjis.Length;
         var found = new DialogObject { actions = { new DialogFindPage { feat = feat } } };
         found.StartDialog();
         Assert.True(page.Abierta);
         Assert.Equal("panel", page.Paso);
         Assert.Equal(0f, w.Runtime.Time.timeScale);
         var slots = page.info!.kanjis;
-        Assert.Equal(new[] { 2, 3 }, slots.Select((s, i) => (s, i)).Where(p => p.s!.gameObject.activeSelf).Select(p => p.i + 1));
+        Assert.Equal(InfoHechizo.Layout[runes - 1], slots.Select((s, i) => (s, i)).Where(p => p.s!.gameObject.activeSelf).Select(p => p.i + 1));
 
         bool missedOnce = false;
-        for (int lesson = 0; lesson < 2; lesson++)
+        for (int lesson = 0; lesson < runes; lesson++)
         {
             Press(w, page.info.botonSeguir);
             TapThroughDialog(w, page);
@@ -97,12 +96,13 @@ public class SpellPageScenario
 
         var player = Player.instance!;
         Press(w, page.info.botonCerrar);
-        Assert.Contains("Fuego", player.currentSpells);
+        Assert.Contains(feat.spell, player.currentSpells);
+        Assert.Equal(before + feat.value, learnedVariable.Value);
         Assert.Equal(1f, w.Runtime.Time.timeScale);
         Assert.True(w.FramesUntil(() => !page.Abierta, 120));
         var save = Path.Combine(w.UserFolder, "autosave.save");
         Assert.True(File.Exists(save), "the autosave is written when the page has gone");
-        Assert.Contains("Fuego", File.ReadAllText(save));
+        Assert.Contains($"\"{feat.spell}\"", File.ReadAllText(save));
         Assert.DoesNotContain(w.Log.Lines, l => l.Contains("no method") || l.Contains("is missing"));
     }
 }
