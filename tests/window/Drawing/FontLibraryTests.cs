@@ -176,6 +176,25 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Contains(reason, error);
     }
 
+    [Fact]
+    public void AFaceWhoseGlyphsThrowInPlayGivesWayToTheUiFaceWithOneLine()
+    {
+        foreach (var f in new[] { "ui-regular.ttf", "brush.ttf" }) File.Copy(Shipped(f), Path.Combine(root, "data", "fonts", f));
+        using var log = new Log(null, echo: false);
+        using var fonts = new FontLibrary(new FileStore(Path.Combine(root, "data"), Path.Combine(root, "user"), log), log);
+        var ui = fonts.Measure("ui", 32, "火の光");
+        Assert.NotEqual(ui, fonts.Measure("brush", 32, "火の光"));
+        log.Clear(); // the faces with no file said so as the library was made
+
+        fonts.Failed("brush", new InvalidOperationException("Could not add rect to the newly created atlas"));
+        fonts.Failed("brush", new InvalidOperationException("again"));
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("'brush' face could not make a glyph (InvalidOperationException: Could not add rect", line);
+        Assert.Contains("the UI face draws its text", line);
+        Assert.Equal(ui, fonts.Measure("brush", 32, "火の光"));
+    }
+
     [Theory]
     [InlineData("ui-regular.ttf")]
     [InlineData("ui-bold.ttf")]
