@@ -224,6 +224,7 @@ public class SaveManager : Asset
             q.level = e.level;
             q.next = e.next;
             q.lastExercise = e.lastExercise;
+            q.missedLast = e.missedLast;
             list.Add(q);
         }
         return list;
@@ -291,6 +292,7 @@ public class SaveManager : Asset
                 level = q.level,
                 next = q.next,
                 lastExercise = q.lastExercise,
+                missedLast = q.missedLast,
             });
         }
         return list;
