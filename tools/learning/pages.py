@@ -105,9 +105,11 @@ info['children'][-1]['components'].append({'type': 'AyudaLectura', 'ayudaLectura
 
 explicacion = {
     'name': 'Explicacion', 'active': False, 'rect': {'sizeDelta': [1560, 880]},
-    'components': [{'type': 'ExplicacionLeccion', 'imagen': {'object': './Fondo/Hoja/Explicacion/Imagen'}}],
+    'components': [{'type': 'ExplicacionLeccion', 'imagen': {'object': './Fondo/Hoja/Explicacion/Imagen'},
+                    'vista': {'object': './Fondo/Hoja/Explicacion/Vista'}}],
     'children': [text('Titulo', [0, 360], [1200, 90], L('La lección', 'The lesson'), 'hand', 56, GOLD),
                  text('Ayuda', [0, 290], [1200, 60], L('Toca para seguir leyendo', 'Tap to read on'), 'ui', 30, SKY),
+                 text('Vista', [0, 120], [1300, 260], '', 'hand', 150, GOLD, best=(40, 150)),
                  image('Imagen', [0, 110], [700, 360], extra={'preserveAspect': True}, active=False)]}
 
 palabras = {

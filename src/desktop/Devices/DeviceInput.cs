@@ -57,6 +57,7 @@ public sealed class DeviceInput
             Pad(s, pad.Buttons.A, "PadA"); Pad(s, pad.Buttons.B, "PadB");
             Pad(s, pad.Buttons.X, "PadX"); Pad(s, pad.Buttons.Y, "PadY");
             Pad(s, pad.Buttons.Start, "PadStart"); Pad(s, pad.Buttons.Back, "PadBack");
+            Pad(s, pad.Buttons.LeftShoulder, "PadLB"); Pad(s, pad.Buttons.RightShoulder, "PadRB");
             Pad(s, pad.DPad.Up, "PadUp"); Pad(s, pad.DPad.Down, "PadDown");
             Pad(s, pad.DPad.Left, "PadLeft"); Pad(s, pad.DPad.Right, "PadRight");
         }

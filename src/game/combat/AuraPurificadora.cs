@@ -6,7 +6,7 @@ namespace Hotaru.Game;
 /// The purifying aura around the spirit: every few seconds it hurts every enemy in reach, twice
 /// as hard in the fairy form, and shows the pulse with its light and animation.
 /// </summary>
-public class AuraPurificadora : Behaviour
+public class AuraPurificadora : Behaviour, IContentCheck
 {
     public const string PulseState = "Despliega aura de pureza";
 
@@ -45,5 +45,14 @@ public class AuraPurificadora : Behaviour
         if (!any) return;
         if (luz) luz!.pointLightOuterRadius = reach;
         if (animator) animator!.Play(PulseState);
+    }
+
+    /// <summary>The pulse plays a state by name: a controller without it is a content error, not a silent aura.</summary>
+    public void CheckContent(ContentChecker checker)
+    {
+        var anim = gameObject.GetComponent<Animator>();
+        var controller = anim?.controller;
+        if (controller is not null && !controller.HasState(PulseState))
+            checker.Error($"the aura's animation '{controller.name}' has no state '{PulseState}'");
     }
 }

@@ -7,7 +7,7 @@ namespace Hotaru.Game;
 /// it lies broken for a few seconds and then stands again, whole. Its health must be immortal
 /// so the object outlives its deaths.
 /// </summary>
-public class TrainingDummy : Behaviour
+public class TrainingDummy : Behaviour, IContentCheck
 {
     public float tiempoReaparicion = 4f;
     public Sprite? enPie;
@@ -53,5 +53,12 @@ public class TrainingDummy : Behaviour
         if (body) body!.enabled = true;
         if (sprite && enPie is not null) sprite!.sprite = enPie;
         if (health) health!.setHealth(health.maxHealth);
+    }
+
+    public void CheckContent(ContentChecker checker)
+    {
+        var h = gameObject.GetComponent<Health>();
+        if (h is null) checker.Error("a training dummy needs a Health");
+        else if (!h.immortal) checker.Error("a training dummy's Health must be immortal, or its first death destroys it");
     }
 }

@@ -66,6 +66,7 @@ public class SceneController : Behaviour
             if (input.touchCount == 0) config.joysticDir = Vector2.Zero;
         }
         if (input.touchCount == 0 && input.GetMouseButtonDown(0)) Pulsa(input.mousePosition.XY());
+        if (!pressedThisFrame) SubmitToDialog(input);
 
         // A controller has no presses of its own: the trigger also clicks at the cursor by itself.
         if (!pressedThisFrame) PollTrigger(null);
@@ -124,6 +125,26 @@ public class SceneController : Behaviour
     static string Format(Vector2 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2})");
 
     public void SetLineWaiting(DialogLine? lineWaiting) => this.lineWaiting = lineWaiting;
+
+    /// <summary>
+    /// Enter, Space or the pad's A move a dialog on as a click would, so a player without a
+    /// pointer is never stuck on a line; a control holding the keys' focus (a choice) takes
+    /// the key itself.
+    /// </summary>
+    void SubmitToDialog(InputState input)
+    {
+        if (lineWaiting is null && !DialogOpen) return;
+        bool submit = false;
+        foreach (var key in EventSystem.SubmitKeys) submit |= input.GetKeyDown(key);
+        if (!submit || EventSystem.Of(Runtime).currentSelected is not null) return;
+        pressedThisFrame = true;
+        if (lineWaiting is not null)
+        {
+            if (lineWaiting.shownFrame != Time.frameCount) lineWaiting.DialogClicked();
+            return;
+        }
+        dialogController!.gameObject.SendMessage("Click", null, SendMessageOptions.DontRequireReceiver);
+    }
 
     // ---- presses ----------------------------------------------------------------------------
 

@@ -8,7 +8,8 @@ namespace Hotaru.Game;
 /// options per question, each in the form of the answer and never the answer itself; meanings
 /// in both languages; a voice clip that is there, audible and not clipped; save ids unique; a
 /// phrase written only with characters taught before it; an explanation per lesson that shows each
-/// new question, every line in both languages. Font coverage is checked for all
+/// new question, every line in both languages; look-alike kana taught close together and offered
+/// as each other's wrong options. Font coverage is checked for all
 /// content text elsewhere.
 /// </summary>
 public static class CourseChecks
@@ -69,7 +70,27 @@ public static class CourseChecks
 
         CheckTaughtBefore(bank, catalog, Err);
         CheckExplanations(rt, catalog, Err);
+        CheckLookAlikes(bank, catalog, Err);
         return errors;
+    }
+
+    static void CheckLookAlikes(Lessons bank, CourseCatalog catalog, Action<string, string, string> err)
+    {
+        var at = new Dictionary<string, (int lesson, CourseEntry entry)>(StringComparer.Ordinal);
+        for (int i = 0; i < bank.lessons.Count; i++)
+            foreach (var q in bank.lessons[i].questions)
+                if (catalog.EntryOf(q) is { } e) at.TryAdd(q.japanese, (i, e));
+        foreach (var group in KanaTables.LookAlikes)
+        {
+            var members = group.Select(c => c.ToString()).ToList();
+            if (!members.All(at.ContainsKey)) continue; // a kana missing altogether is reported by the coverage check
+            int first = members.Min(m => at[m].lesson), last = members.Max(m => at[m].lesson);
+            if (last - first > 1)
+                err(at[members[0]].entry.file, at[members[0]].entry.path, $"the look-alikes {string.Join(" ", members)} are taught {last - first} lessons apart; keep them in one lesson or two next to each other");
+            foreach (var m in members)
+                foreach (var other in members.Where(o => o != m && !at[m].entry.question.options.Contains(o)))
+                    err(at[m].entry.file, at[m].entry.path + ".wrong", $"'{m}' does not offer its look-alike '{other}' as a wrong option");
+        }
     }
 
     /// <summary>

@@ -6,6 +6,8 @@ namespace Hotaru.Game;
 public class ExplicacionLeccion : Behaviour, IExplicacionLeccion
 {
     public Image? imagen;
+    /// <summary>The lesson's new characters, large, while the explanation talks about them.</summary>
+    public Text? vista;
 
     public void Show()
     {
@@ -13,9 +15,20 @@ public class ExplicacionLeccion : Behaviour, IExplicacionLeccion
         if (imagen) imagen!.gameObject.SetActive(false);
     }
 
+    /// <summary>Puts the lesson's new words on the panel (none for a review lesson).</summary>
+    public void MostrarLeccion(Lesson? leccion)
+    {
+        if (!vista) return;
+        var words = leccion is null ? "" : string.Join("　", leccion.questions.Select(q => q.japanese));
+        vista!.text = words;
+        vista.gameObject.SetActive(words.Length > 0);
+    }
+
     public void ShowImage(Sprite? picture)
     {
         if (!imagen) return;
+        // The picture takes the room the words had.
+        if (vista) vista!.gameObject.SetActive(false);
         imagen!.sprite = picture;
         imagen.gameObject.SetActive(true);
     }

@@ -91,7 +91,9 @@ public class InfoHechizo : Behaviour
     public void FinEjercicio()
     {
         gameObject.SetActive(true);
-        if (feat is null || currentFormat.Length == 0) return;
+        if (feat is null) return;
+        // A feat whose runes could not be laid out still ends: there is always a way to close.
+        if (currentFormat.Length == 0) { Finale(); return; }
         int n = currentFormat.Length;
         if (feat.learned < n)
         {

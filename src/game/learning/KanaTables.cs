@@ -12,6 +12,12 @@ public static class KanaTables
     const string YoonSmall = "ゃゅょ";
     public static readonly string[] KatakanaExtended = { "ティ", "ディ", "ファ", "フィ", "フェ", "フォ", "ウィ", "ウェ", "ヴァ", "チェ", "シェ", "ジェ" };
 
+    /// <summary>
+    /// Kana learners mix up: each group is taught in one lesson or two next to each other, and its
+    /// members are offered as each other's wrong options, so the exercises train the real confusion.
+    /// </summary>
+    public static readonly string[] LookAlikes = { "ぬめ", "わねれ", "さち", "るろ", "はほ", "シツ", "ソン", "クケタ", "ウワフ", "ナメ", "ユコ" };
+
     public static IReadOnlyList<string> Hiragana { get; } = Build();
     public static IReadOnlyList<string> Katakana { get; } = Hiragana.Select(ToKatakana).Concat(KatakanaExtended).ToList();
 

@@ -68,6 +68,8 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo, IPaginaHechizo
         musicaEscena = music ? music!.currentMusic : null;
         musicaIniciada = false;
         this.habilidad = habilidad;
+        // A page found while another is open takes over; the first finder must not wait forever.
+        if (dialogo is not null && !ReferenceEquals(dialogo, dialog)) Soltar(dialogo);
         dialogo = dialog;
         if (fondo) fondo!.SetActive(true);
         if (explicaLeccion) explicaLeccion!.gameObject.SetActive(false);
@@ -100,6 +102,7 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo, IPaginaHechizo
             return;
         }
         leccion = current;
+        if (explicaLeccion) explicaLeccion!.MostrarLeccion(current);
         var dialog = current.explanation;
         if (dialog is not null && dialog.actions.Count > 0)
         {
@@ -175,11 +178,7 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo, IPaginaHechizo
         // The dialog that found the page was held open by it; one that has run out ends now.
         var held = dialogo;
         dialogo = null;
-        if (held is not null && held.waitClose)
-        {
-            held.waitClose = false;
-            if (held.currentAction >= held.actions.Count) held.EndDialog();
-        }
+        if (held is not null) Soltar(held);
         var hud = Player.instance?.hud ?? FindObjectOfType<Hud>();
         if (hud && hud!.returnToBookButton) hud.returnToBookButton!.SetActive(true);
         habilidad?.learnFeat();
@@ -188,6 +187,13 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo, IPaginaHechizo
         var animator = GetComponent<Animator>();
         if (animator && animator!.controller is not null) animator.SetTrigger(Desaparecer);
         else Desaparece();
+    }
+
+    static void Soltar(DialogObject held)
+    {
+        if (!held.waitClose) return;
+        held.waitClose = false;
+        if (held.currentAction >= held.actions.Count) held.EndDialog();
     }
 
     /// <summary>The end of closing: the page goes, and the game is saved with the spell in it.</summary>

@@ -4,7 +4,7 @@ namespace Hotaru.Platform;
 public static class ScriptKeys
 {
     static readonly string[] named = ["Escape", "Space", "Enter", "Tab", "Backspace", "Left", "Right", "Up", "Down",
-        "PadA", "PadB", "PadX", "PadY", "PadUp", "PadDown", "PadLeft", "PadRight", "PadStart", "PadBack"];
+        "PadA", "PadB", "PadX", "PadY", "PadUp", "PadDown", "PadLeft", "PadRight", "PadStart", "PadBack", "PadLB", "PadRB"];
 
     public const string Describe = "Escape, Space, Enter, Tab, Backspace, Left, Right, Up, Down, A to Z, 0 to 9, " +
         "and the game pad's PadA, PadB, PadX, PadY, PadUp, PadDown, PadLeft, PadRight, PadStart, PadBack";

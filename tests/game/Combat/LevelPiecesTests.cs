@@ -101,3 +101,26 @@ public class LevelPiecesTests
         }
     }
 }
+
+public class CombatContentCheckTests
+{
+    // file, text, expected error
+    [Theory]
+    [InlineData("templates/Dummy.json",
+        "{ \"name\": \"Dummy\", \"components\": [ { \"type\": \"Health\", \"health\": 5 }, { \"type\": \"TrainingDummy\" } ] }",
+        "must be immortal")]
+    [InlineData("templates/Lonely.json",
+        "{ \"name\": \"Lonely\", \"components\": [ { \"type\": \"TrainingDummy\" } ] }",
+        "needs a Health")]
+    [InlineData("templates/Aura.json",
+        "{ \"name\": \"Aura\", \"components\": [ { \"type\": \"Animator\", \"controller\": \"ring\" }, { \"type\": \"AuraPurificadora\" } ] }",
+        "no state 'Despliega aura de pureza'")]
+    public void Combat_pieces_that_cannot_work_are_content_errors(string file, string text, string expected)
+    {
+        using var w = new TestWorld();
+        w.Write("animations/ring.json", "{ \"states\": { \"idle\": { \"length\": 1, \"tracks\": [] } } }");
+        w.Write(file, text);
+        var errors = w.Runtime.Content.CheckAll().Select(e => e.ToString()).ToList();
+        Assert.Contains(errors, e => e.Contains(file) && e.Contains(expected));
+    }
+}

@@ -163,6 +163,22 @@ public class CourseTests
     }
 
     [Fact]
+    public void Look_alike_kana_are_taught_close_together_and_offered_as_each_others_wrong_options()
+    {
+        const string Nu = """{ "id": 1, "jp": "ぬ", "romaji": "nu", "wrong": ["な", "に", "ね"] }""";
+        const string Me = """{ "id": 2, "jp": "め", "romaji": "me", "wrong": ["ぬ", "ま", "み"] }""";
+        const string Ka = """{ "id": 3, "jp": "か", "romaji": "ka", "wrong": ["き", "く", "け"] }""";
+        using var near = World("hiragana", Nu + "," + Me);
+        var errors = Errors(near);
+        Assert.Contains("course/u.json: $.lessons[0].questions[0].wrong: 'ぬ' does not offer its look-alike 'め' as a wrong option", errors);
+        Assert.DoesNotContain(errors, e => e.Contains("'め' does not offer", StringComparison.Ordinal) || e.Contains("lessons apart", StringComparison.Ordinal));
+
+        using var far = World("hiragana", Nu, manifest: """{ "type": "Lessons", "lessons": [ "u", "v" ] }""",
+            extraUnit: $$"""{ "tipo": "hiragana", "lessons": [ { "questions": [ {{Ka}} ] }, { "questions": [ {{Me}} ] } ] }""");
+        Assert.Contains("course/u.json: $.lessons[0].questions[0]: the look-alikes ぬ め are taught 2 lessons apart; keep them in one lesson or two next to each other", Errors(far));
+    }
+
+    [Fact]
     public void Kana_left_out_or_taught_twice_and_units_left_out_of_the_course_are_reported()
     {
         using var w = World("hiragana", A + "," + I,

@@ -240,3 +240,61 @@ public class GuidedPageTests
         Assert.Contains("\"escena\":\"Level1\"", File.ReadAllText(Path.Combine(w.UserFolder, "autosave.save")));
     }
 }
+
+public class GuidedPageFaultTests
+{
+    [Fact]
+    public void A_feat_without_usable_runes_still_ends_with_the_close_control_and_one_log_line()
+    {
+        using var w = new TestWorld();
+        var info = w.Create("Info", typeof(InfoHechizo)).GetComponent<InfoHechizo>()!;
+        info.botonSeguir = w.Create("Seguir", info.transform);
+        info.botonCerrar = w.Create("Cerrar", info.transform);
+        var feat = new Feat { title = "Roto", kanjis = Enumerable.Range(0, 9).Select(_ => new KanjiRuneData()).ToArray() };
+        info.Mostrar(feat, null);
+        Assert.Single(w.Log.Lines, l => l.Contains("Roto") && l.Contains("1 to 7"));
+        info.FinEjercicio();
+        Assert.True(info.botonCerrar.activeSelf);
+        Assert.False(info.botonSeguir.activeSelf);
+    }
+
+    [Fact]
+    public void Closing_releases_the_dialog_that_found_the_page_and_a_second_find_releases_the_first()
+    {
+        using var w = new TestWorld();
+        var root = w.Create("Page", typeof(PaginaHechizo));
+        var page = root.GetComponent<PaginaHechizo>()!;
+        page.fondo = w.Create("Fondo", root.transform);
+        var ended = new List<string>();
+        DialogObject Finder(string name)
+        {
+            var d = new DialogObject { actions = { new Hold() } };
+            d.avisaFinDialogo = new Ends(() => ended.Add(name));
+            return d;
+        }
+        var first = Finder("first");
+        first.StartDialog(); // runs out and waits for the page
+        page.Mostrar(new Feat { kanjis = new[] { new KanjiRuneData() } }, first);
+        Assert.Empty(ended);
+
+        var second = Finder("second");
+        second.StartDialog();
+        page.Mostrar(new Feat { kanjis = new[] { new KanjiRuneData() } }, second);
+        Assert.Equal(new[] { "first" }, ended);
+
+        page.CerrarPagina();
+        Assert.Equal(new[] { "first", "second" }, ended);
+    }
+
+    sealed class Ends(Action a) : IAvisaFinDialogo { public void FinDialogo() => a(); }
+
+    /// <summary>Holds its dialog's end, as the page-finding step does, and goes on.</summary>
+    public class Hold : DialogAction
+    {
+        public override void ExecuteAction(DialogObject dialog)
+        {
+            dialog.waitClose = true;
+            dialog.NextAction();
+        }
+    }
+}

@@ -121,4 +121,35 @@ public class BookWithoutPointerScenario
             """);
         Assert.True(session.Runtime.QuitRequested);
     }
+
+    [Theory]
+    [InlineData("Enter", "Space")]
+    [InlineData("PadA", "PadA")]
+    public void The_opening_dialog_of_the_level_moves_on_without_a_pointer(string first, string second)
+    {
+        using var run = new HeadlessScript();
+        string State(int n) => run.PathOf($"step{n}.json");
+        // Into the level, then whatever opens it (an intro to skip, the first lines) pressed on by keys alone.
+        const int steps = 8;
+        var presses = string.Concat(Enumerable.Range(0, steps).Select(i => $"state {State(i)}\nkey {(i % 2 == 0 ? first : second)} 0.05\nwait 0.6\n"));
+        run.Run($"""
+            wait 3
+            key Down 0.05
+            wait 0.1
+            key {first} 0.05
+            wait 4
+            {presses}
+            quit
+            """);
+        var lines = Enumerable.Range(0, steps)
+            .Select(i => JsonNode.Parse(File.ReadAllText(State(i)))!["dialog"]?["line"]?.GetValue<string>())
+            .ToList();
+        Assert.Contains(lines, l => l is not null);
+        // Once a line shows, each press brings the next one.
+        int shown = lines.FindIndex(l => l is not null);
+        Assert.True(shown + 2 < steps, $"the dialog showed only at step {shown}");
+        Assert.NotEqual(lines[shown], lines[shown + 1]);
+        Assert.NotNull(lines[shown + 1]);
+        Assert.NotEqual(lines[shown + 1], lines[shown + 2]);
+    }
 }

@@ -1,0 +1,38 @@
+using Hotaru.Platform;
+
+namespace Hotaru.Game;
+
+/// <summary>The spirit's form panel: one button per form the player has; choosing one sets the form.</summary>
+public class CambioSpell : Behaviour
+{
+    public FloatVar? lanzamientoInstantaneo;
+    public FloatVar? forma;
+    public FloatVar?[] formasDisponibles = Array.Empty<FloatVar?>();
+    public GameObject?[] botonesForma = Array.Empty<GameObject?>();
+    /// <summary>The panel that opens; its own object when unset.</summary>
+    public GameObject? panel;
+
+    bool Instant => lanzamientoInstantaneo is not null && lanzamientoInstantaneo.Value == 1f;
+    GameObject Panel => panel ? panel! : gameObject;
+
+    public void lanzaHechizo()
+    {
+        if (Instant) Time.timeScale = 0f;
+        Panel.SetActive(true);
+        for (int i = 0; i < formasDisponibles.Length && i < botonesForma.Length; i++)
+        {
+            var b = botonesForma[i];
+            var v = formasDisponibles[i];
+            if (b) b!.SetActive(v is not null && v.Value > 0f);
+        }
+    }
+
+    public void CambioForma(int nuevaForma)
+    {
+        if (Instant) Time.timeScale = 1f;
+        Panel.SetActive(false);
+        if (forma is null) return;
+        forma.Value = nuevaForma;
+        forma.Change();
+    }
+}
