@@ -77,12 +77,12 @@ public class PaginaProgreso : Behaviour
         Label("Title", English ? "Level" : "Nivel", "ui-bold", 28, new Vector2(-BarWidth / 2 + 50, 0), new Vector2(100, 40), Ink, key, TextAnchor.MiddleLeft);
         for (int level = 0; level <= Lessons.MaxLevel; level++)
         {
-            float x = -BarWidth / 2 + 150 + level * 84;
-            Box("Level " + level, key, new Vector2(x, 0), new Vector2(34, 30), LevelColors[level]);
-            Label("Level " + level + " number", level.ToString(), "ui-bold", 28, new Vector2(x + 34, 0), new Vector2(34, 40), Ink, key);
+            float x = -190 + level * 66;
+            Box("Level " + level, key, new Vector2(x, 0), new Vector2(30, 30), LevelColors[level]);
+            Label("Level " + level + " number", level.ToString(), "ui-bold", 28, new Vector2(x + 30, 0), new Vector2(30, 40), Ink, key);
         }
-        Box("Not yet", key, new Vector2(BarWidth / 2 - 120, 0), new Vector2(34, 30), Empty);
-        Label("Not yet label", English ? "new" : "nuevas", "ui", 28, new Vector2(BarWidth / 2 - 44, 0), new Vector2(110, 40), SoftInk, key, TextAnchor.MiddleLeft);
+        Box("Not yet", key, new Vector2(222, 0), new Vector2(30, 30), Empty);
+        Label("Not yet label", English ? "new" : "nuevas", "ui", 28, new Vector2(294, 0), new Vector2(100, 40), SoftInk, key, TextAnchor.MiddleLeft);
     }
 
     /// <summary>One bar: a segment per level, proportional to the course's questions; the rest is what is still to come.</summary>

@@ -156,3 +156,25 @@ public class MissedLastSaveTests
         Assert.Equal((true, false), (missed.missedLast, fine.missedLast));
     }
 }
+
+public class CourseQuestionsLoadTests
+{
+    [Fact]
+    public void A_save_restores_the_pools_with_the_course_questions_even_when_the_manager_lists_none()
+    {
+        var (w, saves) = SaveLoadTests.InTheBook();
+        using var _ = w;
+        var course = w.Asset<Lessons>("game/course");
+        var q = new Question { saveId = 77, level = 0 };
+        course.lessons.Add(new Lesson { tipo = TipoLeccion.katakana, questions = { q } });
+        saves.questions.Clear();
+        File.WriteAllText(Path.Combine(w.UserFolder, "old.save"), """
+            {"nombre":"old","escena":"Level1","currentSpells":[],"variables":[],"questions":[],"frases":[],"hiragana":[],
+             "katakana":[{"id":77,"practiced":true,"failed":false,"level":3,"next":12,"lastExercise":-1,"missedLast":true}],
+             "kanji":[],"persistents":[],"feats":[]}
+            """);
+        Assert.Equal("Level1", saves.Load(Path.Combine(w.UserFolder, "old.save")));
+        Assert.Equal(new[] { q }, course.katakana);
+        Assert.Equal((3, 12, true), (q.level, q.next, q.missedLast));
+    }
+}
