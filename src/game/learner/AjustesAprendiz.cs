@@ -17,7 +17,8 @@ public class AjustesAprendiz : Behaviour
     {
         var rt = Runtime.Current;
         current = LearnerSettings.Load(rt.Files, rt.Log);
-        current.Apply(rt, ayudaLectura);
+        // The language was settled before content was read (by the host, or --lang, which wins).
+        current.Apply(rt, ayudaLectura, language: false);
     }
 
     /// <summary>Applies a change at once and stores it for the next start; false when it could not be written.</summary>

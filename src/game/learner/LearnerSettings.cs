@@ -74,13 +74,34 @@ public sealed class LearnerSettings
         return files.WriteUserBytes(FileName, Encoding.UTF8.GetBytes(json));
     }
 
-    /// <summary>Puts the settings in force in a running game.</summary>
-    public void Apply(Runtime rt, FloatVar? ayudaLectura)
+    /// <summary>
+    /// The language stored in the settings of a user folder, read before the game starts (texts
+    /// take their language when content is read); null when none is stored or the file is unusable,
+    /// which the game's own load reports.
+    /// </summary>
+    public static Language? StoredLanguage(string userFolder)
+    {
+        try
+        {
+            var path = Path.Combine(userFolder, FileName);
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > MaxBytes) return null;
+            var read = JsonSerializer.Deserialize(File.ReadAllBytes(path), SettingsJson.Default.LearnerSettings);
+            return read is not null && LocalizedText.TryParseLanguage(read.language, out var lang) ? lang : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Puts the settings in force in a running game; the language only when asked, since the host sets it at start.</summary>
+    public void Apply(Runtime rt, FloatVar? ayudaLectura, bool language = true)
     {
         var audio = rt.InstallAudio();
         audio.musicVolume = musicVolume;
         audio.effectsVolume = effectsVolume;
-        if (language.Length > 0 && LocalizedText.TryParseLanguage(language, out var lang)) rt.Language = lang;
+        if (language && LocalizedText.TryParseLanguage(this.language, out var lang)) rt.Language = lang;
         if (ayudaLectura is not null) ayudaLectura.Value = readingHelp ? 1f : 0f;
     }
 }

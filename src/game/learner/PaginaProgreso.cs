@@ -82,7 +82,7 @@ public class PaginaProgreso : Behaviour
             Label("Level " + level + " number", level.ToString(), "ui-bold", 28, new Vector2(x + 30, 0), new Vector2(30, 40), Ink, key);
         }
         Box("Not yet", key, new Vector2(222, 0), new Vector2(30, 30), Empty);
-        Label("Not yet label", English ? "new" : "nuevas", "ui", 28, new Vector2(294, 0), new Vector2(100, 40), SoftInk, key, TextAnchor.MiddleLeft);
+        Label("Not yet label", English ? "not yet" : "por ver", "ui", 28, new Vector2(294, 0), new Vector2(100, 40), SoftInk, key, TextAnchor.MiddleLeft);
     }
 
     /// <summary>One bar: a segment per level, proportional to the course's questions; the rest is what is still to come.</summary>

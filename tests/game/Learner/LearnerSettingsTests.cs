@@ -73,12 +73,28 @@ public class LearnerSettingsTests
         var ajustes = w.Live(go).GetComponent<AjustesAprendiz>()!;
 
         var audio = w.Runtime.InstallAudio();
-        Assert.Equal((0.4f, 0.6f, Language.en, 0f), (audio.musicVolume, audio.effectsVolume, w.Runtime.Language, help.Value));
+        Assert.Equal((0.4f, 0.6f, 0f), (audio.musicVolume, audio.effectsVolume, help.Value));
+        Assert.Equal(Language.es, w.Runtime.Language); // the start's language is the host's to set
+        Assert.Equal(Language.en, LearnerSettings.StoredLanguage(w.UserFolder));
 
         Assert.True(ajustes.Change(s => { s.language = "es"; s.readingHelp = true; s.musicVolume = 2f; }));
         Assert.Equal((1f, Language.es, 1f), (audio.musicVolume, w.Runtime.Language, help.Value));
         var next = LearnerSettings.Load(w.Runtime.Files, w.Log);
         Assert.Equal(("es", true, 1f), (next.language, next.readingHelp, next.musicVolume));
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("""{"language":"en"}""", Language.en)]
+    [InlineData("""{"language":"es","musicVolume":0.1}""", Language.es)]
+    [InlineData("""{"language":""}""", null)]
+    [InlineData("""{"language":"fr"}""", null)]
+    [InlineData("""{"language":""", null)]
+    public void The_language_stored_for_the_next_start_is_read_before_the_game_runs(string? file, Language? expected)
+    {
+        using var w = new TestWorld();
+        if (file is not null) UserFile(w, file);
+        Assert.Equal(expected, LearnerSettings.StoredLanguage(w.UserFolder));
     }
 
     static void UserFile(TestWorld w, string text)
