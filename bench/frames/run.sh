@@ -32,10 +32,10 @@ done
 for level in content/scenes/Level*.json; do
   name=$(basename "$level" .json)
   echo "# scene $name, moving and shooting"
-  HOTARU_BENCH_WARMUP_SECONDS=9 run frames "${common[@]}" --scene "$name" --script "$here/move-and-shoot.txt"
+  HOTARU_BENCH_WARMUP_SECONDS=20 run frames "${common[@]}" --scene "$name" --script "$here/move-and-shoot.txt"
 done
 echo "# scene Hub: the book walked page by page, a level played and left for the book"
-HOTARU_BENCH_FRAMES=6000 run frames "${common[@]}" --script "$here/book-walk.txt"
+HOTARU_BENCH_FRAMES=12000 run frames "${common[@]}" --script "$here/book-walk.txt"
 
 echo "# our level view against a plain SpriteBatch loop, alternating blocks of 60 frames"
 run compare "${common[@]}" --scene Showcase

@@ -32,6 +32,7 @@ public sealed class TextPreparer
         this.runtime = runtime;
         this.fonts = fonts;
         prepareWaiting = (label, characters, builtAtRunTime) => Prepare(label, characters, builtAtRunTime, null);
+        TextPreparation.Of(runtime).Wanted = true;
     }
 
     /// <summary>Glyphs made by preparation (the rest of the library's count was made while drawing).</summary>

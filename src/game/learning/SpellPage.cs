@@ -23,6 +23,7 @@ public class SpellPage : Behaviour
     public Text? manaText;
 
     public const string LearnedState = "Hechizo aprendido";
+    [NonSerialized] int shownTenths = -1;
 
     /// <summary>For n kanji, the slots they take: kanji i goes to the i-th slot of row n.</summary>
     public static readonly int[][] Layout =
@@ -54,7 +55,16 @@ public class SpellPage : Behaviour
     {
         if (mana > updatingMana) updatingMana = MathF.Min(mana, updatingMana + Time.deltaTime);
         if (progressBar) progressBar!.fillAmount = updatingMana - MathF.Floor(updatingMana);
-        if (manaText && numberOfKanjis > 0) manaText!.text = $"{MathF.Min(updatingMana, numberOfKanjis):0.0} / {numberOfKanjis}";
+        if (manaText && numberOfKanjis > 0)
+        {
+            // Written when the tenth shown changes, so a still page builds no string a frame.
+            int tenths = (int)MathF.Floor(MathF.Min(updatingMana, numberOfKanjis) * 10f);
+            if (tenths != shownTenths)
+            {
+                shownTenths = tenths;
+                manaText!.text = $"{tenths / 10f:0.0} / {numberOfKanjis}";
+            }
+        }
         if (MathF.Floor(updatingMana) > numberSwitchedOn && numberSwitchedOn < numberOfKanjis && numberSwitchedOn < currentFormat.Length)
         {
             var slot = kanjiImages.Length >= currentFormat[numberSwitchedOn] ? kanjiImages[currentFormat[numberSwitchedOn] - 1] : null;

@@ -21,9 +21,13 @@ public sealed class TextPreparation
 
     public int Waiting => pending.Count + requests.Count;
 
+    /// <summary>Whether a program takes the waiting texts (a window does; a headless run queues nothing).</summary>
+    public bool Wanted { get; set; }
+
     /// <summary>Queues a text; <paramref name="changed"/> when its string was set while it was showing (built at run time).</summary>
     internal void Add(Text text, bool changed)
     {
+        if (!Wanted) return;
         if (text.preparationQueued)
         {
             if (changed) for (int i = pending.Count - 1; i >= 0; i--) if (ReferenceEquals(pending[i].text, text)) { pending[i] = (text, true); break; }
@@ -36,7 +40,7 @@ public sealed class TextPreparation
     /// <summary>Characters that will be shown in <paramref name="like"/>'s face and size, made now rather than when they appear.</summary>
     public void Request(Text like, string characters)
     {
-        if (like is not null && !string.IsNullOrEmpty(characters)) requests.Add((like, characters));
+        if (Wanted && like is not null && !string.IsNullOrEmpty(characters)) requests.Add((like, characters));
     }
 
     /// <summary>
