@@ -3,7 +3,7 @@ using Hotaru.Platform;
 
 namespace Hotaru.Game;
 
-/// <summary>The menu halves of the book: play, load, save, spells, credits and quit.</summary>
+/// <summary>The menu halves of the book: play, load, save, spells, credits, progress and quit.</summary>
 public class MainMenu : Behaviour
 {
     public GameManager? gameManager;
@@ -13,6 +13,8 @@ public class MainMenu : Behaviour
     public GameObject? whiteL;
     public GameObject? whiteR;
     public GameObject? saveR;
+    public GameObject? progressL;
+    public GameObject? progressR;
     public GameObject? saveSlotPrefab;
     public Image? screenShoot;
     public Text? botonGuardar;
@@ -86,6 +88,8 @@ public class MainMenu : Behaviour
     }
 
     public void openCredits() => TurnRight(creditsL, creditsR);
+
+    public void openProgress() => TurnRight(progressL, progressR);
 
     public void openSpells()
     {

@@ -37,6 +37,7 @@ public class MusicController : Behaviour
     AudioSource? Source()
     {
         if (!source) source = GetComponent<AudioSource>();
+        if (source) source!.music = true;
         if (!source && !warnedNoSource)
         {
             warnedNoSource = true;

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Hotaru.Game;
 
-/// <summary>The root of a ".save" file. Every key is always written, in this order.</summary>
+/// <summary>The root of a ".save" file. Every key is always written, in this order (a question's missedLast only when set).</summary>
 public class SaveInfo
 {
     public string nombre { get; set; } = "";
@@ -32,6 +32,12 @@ public class QuestionInfo
     public int level { get; set; }
     public int next { get; set; }
     public int lastExercise { get; set; } = -1;
+    /// <summary>
+    /// Wrong in the question's last exercise. Written only when true, so a save with nothing
+    /// missed keeps the old form byte for byte; absent from older saves, which load as "not missed".
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool missedLast { get; set; }
 }
 
 public class PersistentInfo

@@ -184,6 +184,11 @@ public class SaveManager : Asset
         foreach (var q in questions) if (q is not null) index.TryAdd(q.saveId, q);
         if (lessons is not null)
         {
+            // Every question of the course can be in a pool: without them all the saved
+            // learning state of a shipped course (which lists none above) would be dropped.
+            foreach (var lesson in lessons.lessons)
+                if (lesson is not null)
+                    foreach (var q in lesson.questions) if (q is not null) index.TryAdd(q.saveId, q);
             lessons.frases = loadQuestions(index, info.frases);
             lessons.hiragana = loadQuestions(index, info.hiragana);
             lessons.katakana = loadQuestions(index, info.katakana);
@@ -224,6 +229,7 @@ public class SaveManager : Asset
             q.level = e.level;
             q.next = e.next;
             q.lastExercise = e.lastExercise;
+            q.missedLast = e.missedLast;
             list.Add(q);
         }
         return list;
@@ -291,6 +297,7 @@ public class SaveManager : Asset
                 level = q.level,
                 next = q.next,
                 lastExercise = q.lastExercise,
+                missedLast = q.missedLast,
             });
         }
         return list;

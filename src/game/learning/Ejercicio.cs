@@ -36,6 +36,9 @@ public class Ejercicio : Behaviour
     [NonSerialized] public float puntos;
     [NonSerialized] public float maxPuntos;
     [NonSerialized] public bool preguntaFallada;
+    /// <summary>The questions the drill started with, and those that had a wrong pick.</summary>
+    [NonSerialized] List<Question> dadas = new();
+    [NonSerialized] readonly HashSet<Question> falladas = new(ReferenceEqualityComparer.Instance);
     [NonSerialized] AudioSource? audioSource;
     [NonSerialized] float pop;
     [NonSerialized] float bienRestante;
@@ -74,6 +77,8 @@ public class Ejercicio : Behaviour
         preguntas = bank.DrillSelection(leccion, maxPreguntas);
         preguntas.Shuffle();
         maxPuntos = preguntas.Count;
+        dadas = new List<Question>(preguntas);
+        falladas.Clear();
         alternativas = new List<string>(preguntas.Count);
         foreach (var q in preguntas) alternativas.Add(q.japanese);
         puntos = 0f;
@@ -162,6 +167,7 @@ public class Ejercicio : Behaviour
         if (!right)
         {
             bank.DrillWrong(q);
+            falladas.Add(q);
             preguntaFallada = true;
             if (pulsado)
             {
@@ -226,6 +232,7 @@ public class Ejercicio : Behaviour
         preguntaActual = null;
         if (bank is not null && leccion is not null)
         {
+            Lessons.DrillEnd(dadas, falladas);
             bank.AdvanceLesson();
             bank.GrowDrillPool(leccion);
         }

@@ -80,6 +80,7 @@ public class Lessons : Asset
     /// <summary>The end of a phrase exercise, for every question that was dealt.</summary>
     public static void PhraseResult(Question q)
     {
+        q.missedLast = q.failed;
         if (q.failed)
         {
             q.failed = false;
@@ -114,6 +115,7 @@ public class Lessons : Asset
         foreach (var q in exercise)
         {
             if (q is null) continue;
+            q.missedLast = q.failed;
             if (!q.practiced)
             {
                 questions.Add(q);
@@ -121,6 +123,12 @@ public class Lessons : Asset
             }
             q.failed = false;
         }
+    }
+
+    /// <summary>The end of a drill: each question it asked remembers whether it had a wrong pick.</summary>
+    public static void DrillEnd(IEnumerable<Question> asked, IReadOnlySet<Question> missed)
+    {
+        foreach (var q in asked) if (q is not null) q.missedLast = missed.Contains(q);
     }
 
     // ---- choosing questions --------------------------------------------------------------

@@ -23,6 +23,8 @@ public class Question
     public int level;
     public int next;
     public int lastExercise = -1;
+    /// <summary>Answered wrong at least once in the last exercise that asked it; saves carry it.</summary>
+    public bool missedLast;
     /// <summary>The reading in kana where the Japanese form does not show it (kanji, phrases with kanji).</summary>
     public string reading = "";
 }

@@ -28,6 +28,8 @@ public class MapSpell : Behaviour
     public SpellButton? button;
     public bool showing;
     public Vector2 positionVariation = new(0f, 101.5f);
+    /// <summary>A backdrop behind the map that fades with it; optional (the map clears its own children).</summary>
+    public CanvasGroup? fondo;
 
     float T => tiempoMapa?.Value ?? 3f;
 
@@ -116,8 +118,10 @@ public class MapSpell : Behaviour
             : interval < Fade ? interval / Fade
             : 1f;
         if (canvasGroup && canvasGroup!.alpha != MathUtil.Clamp01(alpha)) canvasGroup.alpha = alpha;
+        if (fondo) fondo!.alpha = alpha;
         if (interval <= t) return;
         Clear();
+        if (fondo) fondo!.alpha = 0f;
         if (button) button!.EndSpell();
         showing = false;
     }

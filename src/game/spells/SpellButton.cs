@@ -32,10 +32,13 @@ public class SpellButton : Behaviour
     {
         if (!selectable || (group is not null && group.Value != 0f)) return;
         if (selected) { EndSpell(); return; }
+        var sc = SceneController.instance;
+        // Only one spell shows as chosen: the one the next press casts.
+        var previous = sc ? sc!.spell?.GetComponent<SpellButton>() : null;
+        if (previous && previous != this) previous!.EndSpell();
         transform.SetAsLastSibling();
         selected = true;
         if (marcaSeleccion) marcaSeleccion!.SetActive(true);
-        var sc = SceneController.instance;
         if (sc) sc!.spell = gameObject;
         Hud()?.setEnergyType(energyType);
     }

@@ -25,7 +25,15 @@ public class Spells : Behaviour
     protected override void Start()
     {
         if (!player) player = Player.instance ?? FindObjectOfType<Player>();
+        ShowLearned();
         NumberHints();
+    }
+
+    /// <summary>Only learned spells have a button on screen (a spell learned in play shows at the next opening).</summary>
+    void ShowLearned()
+    {
+        foreach (var b in spells)
+            if (b) b!.gameObject.SetActive(b.hechizoAprendido is not null && b.hechizoAprendido.Value > 0f);
     }
 
     /// <summary>The bar button's handler.</summary>
@@ -40,6 +48,7 @@ public class Spells : Behaviour
             if (capaCongelado) capaCongelado!.SetActive(true);
         }
         showingSpells = true;
+        ShowLearned();
         float barX = transform.localPosition.X;
         int k = 0;
         foreach (var b in Learned())
@@ -96,7 +105,7 @@ public class Spells : Behaviour
         {
             if (k++ != index) continue;
             if (!showingSpells) ShowHideSpells();
-            b.SelectSpell();
+            Press(b);
             return;
         }
     }
@@ -108,7 +117,15 @@ public class Spells : Behaviour
         pasoMando = ((pasoMando + dir) % learned.Count + learned.Count) % learned.Count;
         if (!showingSpells) ShowHideSpells();
         var b = learned[pasoMando];
-        if (!b.selected) b.SelectSpell();
+        if (!b.selected) Press(b);
+    }
+
+    /// <summary>A key does what a press on the button does (the map and the form panel open from theirs).</summary>
+    static void Press(SpellButton b)
+    {
+        var button = b.GetComponent<Button>();
+        if (button && button!.onClick.GetPersistentEventCount() > 0) button.onClick.Invoke();
+        else b.SelectSpell();
     }
 
     /// <summary>Each learned button shows the number key that selects it.</summary>

@@ -16,6 +16,7 @@ public sealed class AudioSource : Behaviour
     float volumeValue = 1f;
     float pitchValue = 1f;
     bool muteValue;
+    bool musicValue;
 
     [NonSerialized] IAudioVoice? main;
     [NonSerialized] readonly List<(IAudioVoice voice, float scale)> shots = new();
@@ -52,6 +53,13 @@ public sealed class AudioSource : Behaviour
     {
         get => muteValue;
         set { if (muteValue == value) return; muteValue = value; ApplyVolume(); }
+    }
+
+    /// <summary>Follows the music volume instead of the effects volume.</summary>
+    public bool music
+    {
+        get => musicValue;
+        set { if (musicValue == value) return; musicValue = value; ApplyVolume(); }
     }
 
     /// <summary>The main voice or a one-shot is sounding (a paused source is not).</summary>
@@ -153,7 +161,7 @@ public sealed class AudioSource : Behaviour
         return v;
     }
 
-    float Effective(float baseVolume, AudioSystem system) => muteValue ? 0f : baseVolume * system.Gain;
+    float Effective(float baseVolume, AudioSystem system) => muteValue ? 0f : baseVolume * system.Gain * system.GroupGain(music);
 
     internal void ApplyVolume()
     {

@@ -12,6 +12,7 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
     readonly List<AudioSource> sounding = new();
     IAudioBackend? backend;
     float master = 1f;
+    float music = 1f, effects = 1f;
     bool muted;
 
     internal AudioSystem(Runtime runtime) { this.runtime = runtime; }
@@ -40,6 +41,22 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
         get => master;
         set { master = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f); Reapply(); }
     }
+
+    /// <summary>Scales the sources marked as music, 0..1, on top of the master volume.</summary>
+    public float musicVolume
+    {
+        get => music;
+        set { music = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f); Reapply(); }
+    }
+
+    /// <summary>Scales every other source (effects, voices), 0..1, on top of the master volume.</summary>
+    public float effectsVolume
+    {
+        get => effects;
+        set { effects = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f); Reapply(); }
+    }
+
+    internal float GroupGain(bool isMusic) => isMusic ? music : effects;
 
     public bool mute
     {

@@ -35,6 +35,8 @@ public sealed class HostOptions
     public bool CheckContent;
     /// <summary>The language of the texts; Spanish unless asked.</summary>
     public Language Language = Language.es;
+    /// <summary>The language was named on the command line, so it wins over a stored choice.</summary>
+    public bool LanguageGiven;
     /// <summary>Every log line is echoed to standard error too, not only the errors.</summary>
     public bool Verbose;
     public bool Help;
@@ -65,7 +67,7 @@ public sealed class HostOptions
         new("--scene", "NAME", "the start scene (default: Hub when the content has one, else Showcase)",
             (o, v) => { if (string.IsNullOrWhiteSpace(v)) return "needs a scene name"; o.Scene = v; return null; }, "a scene name"),
         new("--lang", "es|en", "the language of the texts (default es); a text without English shows its Spanish",
-            (o, v) => LocalizedText.TryParseLanguage(v, out o.Language) ? null : $"needs es or en, not '{v}'", "es or en"),
+            (o, v) => LocalizedText.TryParseLanguage(v, out o.Language) && (o.LanguageGiven = true) ? null : $"needs es or en, not '{v}'", "es or en"),
         new("--headless", null, "no window: fixed 1/60 s frames as fast as the machine goes", (o, _) => { o.Headless = true; return null; }),
         new("--frames", "N", "quit after N frames",
             (o, v) =>

@@ -19,6 +19,8 @@ public class Canvas : Behaviour
     public Camera? worldCamera;
     int sortingOrderValue;
     public bool overrideSorting;
+    /// <summary>False takes every element below out of the keys' and the pad's focus (a HUD the arrows would fight over with the player's movement).</summary>
+    public bool navigable = true;
     /// <summary>Size of the screen the layout is authored for.</summary>
     public Vector2 referenceResolution = new(1920, 1080);
     /// <summary>0 scales with the screen width, 1 with the height, between blends (logarithmically).</summary>

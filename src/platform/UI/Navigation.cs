@@ -33,6 +33,15 @@ public sealed partial class EventSystem
     Vector2 heldDirection;
     float repeatAt;
     bool reselect;
+    float reselectUntil;
+    /// <summary>How long the focus waits for a new page to be reachable after its element went (real seconds).</summary>
+    public float reselectFor = 3f;
+
+    void Reselect()
+    {
+        reselect = true;
+        reselectUntil = runtime.Time.unscaledTime + reselectFor;
+    }
     /// <summary>Names of the elements pressed to go deeper (a menu entry that turned to its page), so going back lands on them again.</summary>
     readonly List<string> trail = new();
 
@@ -71,10 +80,12 @@ public sealed partial class EventSystem
         if (selected is not null && (!selected || !selected.isActiveAndEnabled))
         {
             selected = null;
-            reselect = true;
+            Reselect();
         }
         // Covered (a question shown over it) counts as gone.
-        if (selected is not null && !Reachable(selected)) { SetSelected(null); reselect = true; }
+        if (selected is not null && !Reachable(selected)) { SetSelected(null); Reselect(); }
+        // The next page may take a moment to arrive (a turn, a zoom); after a while, the next key press finds it.
+        if (reselect && runtime.Time.unscaledTime > reselectUntil) reselect = false;
         if (reselect && selected is null)
         {
             var first = First();
@@ -214,8 +225,12 @@ public sealed partial class EventSystem
     void Walk(Transform t)
     {
         if (t.owner is not { activeSelf: true } go) return;
-        foreach (var c in go.Components)
-            if (c is Selectable { navigable: true } s && s.isActiveAndEnabled) candidates.Add(s);
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Canvas { navigable: false }) return;
+            if (comps[i] is Selectable { navigable: true } s && s.isActiveAndEnabled) candidates.Add(s);
+        }
         for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i));
     }
 

@@ -86,7 +86,7 @@ public class SaveLoadTests
             {"nombre":"x","escena":"Level1","currentSpells":["Fuego","Rayo"],
              "variables":[{"id":2,"valor":5},{"id":2,"valor":7},{"id":77,"valor":1}],
              "questions":[{"id":1,"practiced":true,"failed":false,"level":1,"next":1,"lastExercise":1}],
-             "frases":[],"hiragana":[{"id":12,"practiced":true,"failed":false,"level":3,"next":27,"lastExercise":4},
+             "frases":[],"hiragana":[{"id":12,"practiced":true,"failed":false,"level":3,"next":27,"lastExercise":4,"missedLast":true},
                           {"id":5,"practiced":false,"failed":true,"level":0,"next":0,"lastExercise":2},
                           {"id":99,"practiced":true,"failed":false,"level":1,"next":3,"lastExercise":1},
                           {"id":9,"practiced":true,"failed":false,"level":1,"next":3}],
@@ -105,6 +105,7 @@ public class SaveLoadTests
         Assert.Equal(new[] { q[12], q[5], q[9] }, course.hiragana);
         Assert.Equal((3, 27, 4, true), (q[12].level, q[12].next, q[12].lastExercise, q[12].practiced));
         Assert.Equal(-1, q[9].lastExercise); // the record's default
+        Assert.Equal((true, false), (q[12].missedLast, q[9].missedLast)); // a save from before the field loads as not missed
         Assert.True(q[5].failed);
         Assert.Empty(course.kanji);
         Assert.Equal(new[] { q[7] }, course.questions);

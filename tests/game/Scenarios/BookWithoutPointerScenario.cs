@@ -72,7 +72,7 @@ public class BookWithoutPointerScenario
     {
         using var run = new HeadlessScript();
         string State(string n) => run.PathOf(n + ".json");
-        // Into the level and back, then down to Salir: Jugar, Cargar, Guardar, Hechizos, Créditos, Salir.
+        // Into the level and back, then down to Salir: Jugar, Cargar, Guardar, Hechizos, Créditos, Progreso, Salir.
         var session = run.Run($"""
             wait 3
             click Play
@@ -80,7 +80,7 @@ public class BookWithoutPointerScenario
             {HeadlessScript.PassIntro}
             key Escape 0.05
             wait 2
-            {string.Concat(Enumerable.Repeat("key Down 0.05\nwait 0.1\n", 6))}
+            {string.Concat(Enumerable.Repeat("key Down 0.05\nwait 0.1\n", 7))}
             state {State("quit-focused")}
             key Enter 0.05
             wait 0.3

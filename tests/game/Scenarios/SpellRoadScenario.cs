@@ -56,6 +56,8 @@ public class SpellRoadScenario
 
         // The map: shown around the spirit, then gone, its button let go.
         w.Asset<FloatVar>("vars/spells/mapa").Value = 1f;
+        Press(w, "Spell bar/Spell bar"); // closed and opened again, the bar shows the newly learned spell
+        Press(w, "Spell bar/Spell bar");
         var map = w.Runtime.Scenes.FindObjectOfType<MapSpell>()!;
         Press(w, "Spell bar/Spell Mapa");
         Assert.True(map.showing);

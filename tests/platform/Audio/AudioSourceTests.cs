@@ -167,6 +167,32 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Music_and_effects_volumes_each_reach_only_their_own_sources()
+    {
+        using var w = new TestWorld();
+        var device = new RecordingBackend();
+        w.Runtime.SetService<IAudioBackend>(device);
+        var audio = w.Runtime.Service<AudioSystem>();
+        var effect = Source(w, 2f);
+        var music = Source(w, 2f);
+        music.music = true;
+        effect.Play();
+        music.Play();
+        var (fx, tune) = (device.Voices[0], device.Voices[1]);
+
+        audio.musicVolume = 0.25f;
+        Assert.Equal((1f, 0.25f), (fx.Volume, tune.Volume));
+        audio.effectsVolume = 0.5f;
+        audio.masterVolume = 0.5f;
+        Assert.Equal(0.25f, fx.Volume, 4);
+        Assert.Equal(0.125f, tune.Volume, 4);
+        music.music = false;                      // a source moved between groups follows at once
+        Assert.Equal(0.25f, tune.Volume, 4);
+        audio.effectsVolume = float.NaN;
+        Assert.Equal(1f, audio.effectsVolume);
+    }
+
+    [Fact]
     public void Disabling_or_destroying_a_source_silences_it_and_play_on_awake_starts_it_again()
     {
         using var w = new TestWorld();

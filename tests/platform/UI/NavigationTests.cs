@@ -153,4 +153,31 @@ public sealed class NavigationTests : IDisposable
         w.Frame(2);
         Assert.Equal("Credits", Focus);
     }
+
+    [Fact]
+    public void ACanvasTakenOutOfNavigationIsNeverFocusedAndALostFocusStopsWaitingAfterAWhile()
+    {
+        // A HUD over the world: its button is pressable by the pointer, never by the keys.
+        var hud = Ui.Canvas(w, "Hud", sortingOrder: 5);
+        hud.GetComponent<Canvas>()!.navigable = false;
+        Ui.Element(w, "Book", hud, new Vector2(-800, 450), new Vector2(120, 120), typeof(Image), typeof(Button));
+        foreach (var n in new[] { "Play", "Credits", "Load", "Save", "Quit", "Back" }) Component.Destroy(GameObject.Find("Canvas")!.transform.Find(n)!.gameObject);
+        w.Frame();
+        Tap("Down");
+        Tap("Enter");
+        Assert.Null(Focus);
+        Assert.Empty(pressed);
+
+        // A page that arrives long after the focused element went is focused by the next key, not by itself.
+        Button("Play", -200, 300);
+        Tap("Down");
+        Assert.Equal("Play", Focus);
+        Component.Destroy(GameObject.Find("Canvas")!.transform.Find("Play")!.gameObject);
+        w.Frame(240); // 4 s
+        Button("Again", 0, 0);
+        w.Frame(2);
+        Assert.Null(Focus);
+        Tap("Down");
+        Assert.Equal("Again", Focus);
+    }
 }
