@@ -27,6 +27,15 @@ public class CambioSpell : Behaviour
         }
     }
 
+    static readonly string[] Keys = { "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+
+    // The panel answers the number keys too: the spell bar stays out of the keyboard's focus.
+    protected override void Update()
+    {
+        for (int i = 0; i < botonesForma.Length && i < Keys.Length; i++)
+            if (botonesForma[i] && botonesForma[i]!.activeInHierarchy && Input.GetKeyDown(Keys[i])) { CambioForma(i + 1); return; }
+    }
+
     public void CambioForma(int nuevaForma)
     {
         if (Instant) Time.timeScale = 1f;

@@ -19,12 +19,14 @@ public class Spells : Behaviour
     /// <summary>Played when the bar opens or closes; optional.</summary>
     public AudioSource? sonido;
     [NonSerialized] public int pasoMando = -1;
+    [NonSerialized] CambioSpell? formas;
 
     bool Instant => lanzamientoInstantaneo is not null && lanzamientoInstantaneo.Value == 1f;
 
     protected override void Start()
     {
         if (!player) player = Player.instance ?? FindObjectOfType<Player>();
+        formas = Runtime.Scenes.FindObjectOfType<CambioSpell>(includeInactive: true);
         ShowLearned();
         NumberHints();
     }
@@ -88,6 +90,7 @@ public class Spells : Behaviour
     {
         // No keys while a dialog or a page holds the game (a paused game outside instant casting).
         if (Time.timeScale == 0f && !(Instant && showingSpells)) return;
+        if (formas && formas!.isActiveAndEnabled) return; // the form panel has the number keys while it is open
         if (Input.GetKeyDown("Tab") || Input.GetKeyDown("PadY")) ShowHideSpells();
         for (int n = 1; n <= 9; n++)
             if (Input.GetKeyDown(Digit(n))) Pick(n - 1);

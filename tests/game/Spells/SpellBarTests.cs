@@ -118,6 +118,16 @@ public class SpellBarTests
         Assert.Equal(3f, cs.forma.Value);
         Assert.Equal(1, told);
         Assert.Equal(1f, r.w.Runtime.Time.timeScale);
+
+        cs.lanzaHechizo();
+        var input = InputState.Of(r.w.Runtime);
+        input.SetKey("2", true); // a form that is not there: nothing
+        r.w.Frame();
+        input.SetKey("2", false);
+        input.SetKey("1", true);
+        r.w.Frame();
+        Assert.Equal(1f, cs.forma.Value);
+        Assert.False(panel.activeSelf);
     }
 
     sealed class Listener(Action a) : IEvento { public void Activa() => a(); }
