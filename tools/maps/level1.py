@@ -285,11 +285,12 @@ def near_crystal(x, y):
     return any(cx - 1 <= x <= cx + w and cy - 1 <= y <= cy + h for (cx, cy, w, h) in CRYSTALS)
 
 
-def tmj(cells):
+def tmj(cells, width=WIDTH, height=HEIGHT, tileset=TILESET):
+    """A Tiled map of one floor layer from cells[x][y] (y up), one map row per line."""
     data = []
-    for row in range(HEIGHT):
-        y = HEIGHT - 1 - row
-        for x in range(WIDTH):
+    for row in range(height):
+        y = height - 1 - row
+        for x in range(width):
             data.append(cells[x][y] + 1)
     doc = {
         "type": "map",
@@ -298,26 +299,26 @@ def tmj(cells):
         "orientation": "orthogonal",
         "renderorder": "right-down",
         "infinite": False,
-        "width": WIDTH,
-        "height": HEIGHT,
+        "width": width,
+        "height": height,
         "tilewidth": 64,
         "tileheight": 64,
         "nextlayerid": 2,
         "nextobjectid": 1,
-        "tilesets": [{"firstgid": 1, "source": TILESET}],
+        "tilesets": [{"firstgid": 1, "source": tileset}],
         "layers": [{
             "id": 1,
             "name": "Floor tilemap",
             "type": "tilelayer",
             "x": 0, "y": 0,
-            "width": WIDTH, "height": HEIGHT,
+            "width": width, "height": height,
             "opacity": 1, "visible": True,
             "data": data,
         }],
     }
     # One map row per line keeps the file readable and its diffs small.
     text = json.dumps(doc, indent=1)
-    rows = ",\n".join("    " + ", ".join(str(v) for v in data[r * WIDTH:(r + 1) * WIDTH]) for r in range(HEIGHT))
+    rows = ",\n".join("    " + ", ".join(str(v) for v in data[r * width:(r + 1) * width]) for r in range(height))
     start = text.index('"data": [')
     end = text.index("]", start)
     return text[:start] + '"data": [\n' + rows + "\n   " + text[end:] + "\n"

@@ -9,12 +9,11 @@ The way back north leads to the first forest. Deterministic, like level1.py:
 Coordinates are world cells, x to the right, y up, (0, 0) at the bottom-left.
 """
 
-import json
 import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from level1 import MOSS, FLOWERS, PATH, ROCKS, TREES, Rng, value_noise, walk  # noqa: E402
+from level1 import MOSS, FLOWERS, PATH, ROCKS, TREES, Rng, value_noise, walk, tmj  # noqa: E402
 
 WIDTH, HEIGHT = 36, 28
 TILESET = "../art/tiles/forest.tsj"
@@ -54,27 +53,10 @@ def build():
     return cells
 
 
-def tmj(cells):
-    data = [cells[x][HEIGHT - 1 - row] + 1 for row in range(HEIGHT) for x in range(WIDTH)]
-    doc = {
-        "type": "map", "version": "1.10", "tiledversion": "1.10.2", "orientation": "orthogonal",
-        "renderorder": "right-down", "infinite": False, "width": WIDTH, "height": HEIGHT,
-        "tilewidth": 64, "tileheight": 64, "nextlayerid": 2, "nextobjectid": 1,
-        "tilesets": [{"firstgid": 1, "source": TILESET}],
-        "layers": [{"id": 1, "name": "Floor tilemap", "type": "tilelayer", "x": 0, "y": 0,
-                    "width": WIDTH, "height": HEIGHT, "opacity": 1, "visible": True, "data": data}],
-    }
-    text = json.dumps(doc, indent=1)
-    rows = ",\n".join("    " + ", ".join(str(v) for v in data[r * WIDTH:(r + 1) * WIDTH]) for r in range(HEIGHT))
-    start = text.index('"data": [')
-    end = text.index("]", start)
-    return text[:start] + '"data": [\n' + rows + "\n   " + text[end:] + "\n"
-
-
 def main():
     here = os.path.dirname(os.path.abspath(__file__))
     out = os.path.normpath(os.path.join(here, "..", "..", "content", "maps", "level2.tmj"))
-    text = tmj(build())
+    text = tmj(build(), WIDTH, HEIGHT, TILESET)
     if "--check" in sys.argv:
         with open(out, encoding="utf-8") as f:
             if f.read() != text:

@@ -24,10 +24,8 @@ public class HealSpell : SpellCast
     /// <summary>For an authored control: heals every ally who follows the spirit, at no cost.</summary>
     public void CastGroup()
     {
-        if (enGrupo is null || enGrupo.Value != 1f) return;
-        foreach (var ally in FindObjectsOfType<AllyFollow>())
+        foreach (var ally in FollowingAllies(enGrupo))
         {
-            if (ally.seguir is null || ally.seguir.Value != 1f) continue;
             if (heartPrefab is not null) Instantiate(heartPrefab, ally.transform);
             var health = ally.GetComponent<Health>();
             if (health) health!.Heal(healPoints?.Value ?? 0f);

@@ -22,10 +22,8 @@ public class ShieldSpell : SpellCast
     /// <summary>For an authored control: shields every ally who follows the spirit, at no cost.</summary>
     public void CastGroup()
     {
-        if (enGrupo is null || enGrupo.Value != 1f) return;
-        foreach (var ally in FindObjectsOfType<AllyFollow>())
+        foreach (var ally in FollowingAllies(enGrupo))
         {
-            if (ally.seguir is null || ally.seguir.Value != 1f) continue;
             var health = ally.GetComponent<Health>();
             if (health) health!.Shield(puntosEscudo?.Value ?? 0f);
         }

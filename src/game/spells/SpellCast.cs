@@ -62,4 +62,12 @@ public abstract class SpellCast : Behaviour
     }
 
     static readonly Vector3 FigureCentre = new(0f, 0.45f, 0f);
+
+    /// <summary>The group casts' allies: every one who follows the spirit, when the group ability is on.</summary>
+    protected static IEnumerable<AllyFollow> FollowingAllies(FloatVar? enGrupo)
+    {
+        if (enGrupo is null || enGrupo.Value != 1f) yield break;
+        foreach (var ally in FindObjectsOfType<AllyFollow>())
+            if (ally.seguir is not null && ally.seguir.Value == 1f) yield return ally;
+    }
 }

@@ -118,6 +118,34 @@ public class CastTests
         Assert.Equal(shielded ? 30f : 0f, nami.GetComponent<Health>()!.shield);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, true)]
+    [InlineData(1f, 0f, false)]  // an ally who does not follow the spirit
+    [InlineData(0f, 1f, false)]  // the group ability not learned
+    public void Group_casts_heal_and_shield_every_following_ally_at_no_cost(float group, float follows, bool reached)
+    {
+        using var r = new SpellRig();
+        var heal = r.Button<HealSpell>(EnergyType.Libre);
+        heal.healPoints = new FloatVar { Value = 20 };
+        heal.enGrupo = new FloatVar { Value = group };
+        var shield = r.Button<ShieldSpell>(EnergyType.Libre);
+        shield.puntosEscudo = new FloatVar { Value = 30 };
+        shield.enGrupo = heal.enGrupo;
+        var ally = TestWorld.Dormant("Nami", typeof(Health), typeof(AllyFollow));
+        ally.tag = "Character";
+        ally.GetComponent<Health>()!.health = 10f;
+        ally.GetComponent<AllyFollow>()!.seguir = new FloatVar { Value = follows };
+        r.w.Live(ally);
+        r.w.Frame();
+        ally.GetComponent<Health>()!.maxHealth = 50f;
+        heal.CastGroup();
+        shield.CastGroup();
+        var h = ally.GetComponent<Health>()!;
+        Assert.Equal(reached ? 30f : 10f, h.health);
+        Assert.Equal(reached ? 30f : 0f, h.shield);
+        Assert.Equal(100f, r.Pool("free").Value);
+    }
+
     [Fact]
     public void The_fireball_pays_fire_bursts_at_the_press_with_the_form_s_damage_and_stays_selected()
     {
