@@ -12,7 +12,8 @@ public class HealSpell : SpellCast
 
     public void Cast(GameObject? target)
     {
-        if (target is null || !target.CompareTag("Character")) { button?.Refuse(); return; }
+        target = CharacterAt(target);
+        if (target is null) { button?.Refuse(); return; }
         if (!Pay(cost, EnergyType.Libre)) return;
         var health = target.GetComponent<Health>();
         if (health) health!.Heal(healPoints?.Value ?? 0f);

@@ -11,7 +11,8 @@ public class ShieldSpell : SpellCast
 
     public void Cast(GameObject? target)
     {
-        if (target is null || !target.CompareTag("Character")) { button?.Refuse(); return; }
+        target = CharacterAt(target);
+        if (target is null) { button?.Refuse(); return; }
         if (!Pay(cost, EnergyType.Libre)) return;
         var health = target.GetComponent<Health>();
         if (health) health!.Shield(puntosEscudo?.Value ?? 0f);

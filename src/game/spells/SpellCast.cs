@@ -41,4 +41,25 @@ public abstract class SpellCast : Behaviour
     }
 
     protected static bool Form(FloatVar? forma, float value) => forma is not null && forma.Value == value;
+
+    /// <summary>
+    /// The character a press means: the pressed object when it is one, else the character whose
+    /// figure stands nearest the press, within reach. Her collider is only her feet, so a press on
+    /// her body would otherwise miss.
+    /// </summary>
+    protected GameObject? CharacterAt(GameObject? target, float reach = 0.9f)
+    {
+        if (target is not null && target.CompareTag("Character")) return target;
+        var p = Point();
+        GameObject? best = null;
+        float bestD = reach;
+        foreach (var c in GameObject.FindGameObjectsWithTag("Character"))
+        {
+            float d = Vector3.Distance(c.transform.position + FigureCentre, p);
+            if (d < bestD) { bestD = d; best = c; }
+        }
+        return best;
+    }
+
+    static readonly Vector3 FigureCentre = new(0f, 0.45f, 0f);
 }

@@ -103,6 +103,21 @@ public class CastTests
         Assert.Equal(ends ? 20f : 100f, r.Pool("free").Value);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]   // on her body, above the small collider at her feet
+    [InlineData(2.5f, false)]  // too far from her
+    public void A_press_on_nami_s_figure_reaches_her_even_off_her_collider(float above, bool shielded)
+    {
+        using var r = new SpellRig();
+        var shield = r.Button<ShieldSpell>(EnergyType.Libre);
+        shield.puntosEscudo = new FloatVar { Value = 30 };
+        var nami = r.WithHealth("Nami", new Vector3(1, -1, 0), "Character", 10f);
+        r.PointAt(new Vector2(1, -1 + above));
+        shield.GetComponent<SpellButton>()!.SelectSpell();
+        shield.gameObject.SendMessage("Cast", null);
+        Assert.Equal(shielded ? 30f : 0f, nami.GetComponent<Health>()!.shield);
+    }
+
     [Fact]
     public void The_fireball_pays_fire_bursts_at_the_press_with_the_form_s_damage_and_stays_selected()
     {
