@@ -69,4 +69,26 @@ public class CreatureContentTests
         Assert.NotNull(cloud);
         Assert.NotNull(cloud!.GetComponent<SpriteRenderer>()!.sprite);
     }
+
+    [Fact]
+    public void A_splitting_blob_hurt_below_half_bursts_into_three_bloblings()
+    {
+        using var w = TestWorld.OverRealContent();
+        var level = w.Create("Level", typeof(Level));
+        var spirit = TestWorld.Dormant("Spirit");
+        spirit.tag = "Spirit";
+        spirit.transform.position = new Vector3(0f, 10f, 0f);
+        w.Live(spirit);
+        var blob = w.Runtime.Content.Instantiate("enemies/Blob", new Vector3(2f, 0f, 0f), level.transform)!;
+        w.Frame(2);
+        blob.GetComponent<Health>()!.ReceiveDamage(15f);
+        w.Frame(2);
+        Assert.True(blob.IsLive);
+        blob.GetComponent<Health>()!.ReceiveDamage(10f);
+        w.Frame(2);
+        Assert.False(blob.IsLive);
+        var kids = Component.FindObjectsOfType<Slime>();
+        Assert.Equal(3, kids.Length);
+        Assert.All(kids, k => Assert.Equal("Blobling", k.gameObject.name));
+    }
 }
