@@ -18,8 +18,8 @@ public class CubitoHielo : Behaviour
     [NonSerialized] public Rigidbody2D? rb;
     [NonSerialized] readonly List<Behaviour> frozen = new();
 
-    /// <summary>Behaviour types a freeze switches off besides the animation and the waking (movers, poisons).</summary>
-    public static readonly HashSet<string> Frozen = new(StringComparer.Ordinal) { "FollowAlly", "ToxicPoison", "FollowSpirit" };
+    /// <summary>Behaviour types a freeze switches off besides the animation and the waking (movers, poisoners).</summary>
+    public static readonly HashSet<string> Frozen = new(StringComparer.Ordinal) { "FollowAlly", "ToxicPoison", "FollowSpirit", "Slime" };
 
     float Duration => duracionHielo?.Value ?? 3f;
 
