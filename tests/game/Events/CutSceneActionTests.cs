@@ -4,7 +4,7 @@ using static Hotaru.Game.Tests.DialogRig;
 
 namespace Hotaru.Game.Tests;
 
-public class SpecialActionTests
+public class CutSceneActionTests
 {
     static DialogAction Run(SpecialAction a) => new EventListenerTests.DialogSpecialActionProbe(a);
 
