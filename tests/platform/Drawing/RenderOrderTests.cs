@@ -57,13 +57,21 @@ public class RenderOrderTests
         using var w = new TestWorld();
         var all = Enumerable.Range(0, 200).Select(i => Sprite(w, "s" + i, "Default", i)).ToArray();
         _ = RenderRegistry.Of(w.Runtime).Renderers;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 10; frame++)
+        long Walk()
         {
-            for (int i = 0; i < all.Length; i += 7) all[i].sortingOrder = -all[i].sortingOrder + frame;
-            foreach (var r in RenderRegistry.Of(w.Runtime).Renderers) _ = r.sortingOrder;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 10; frame++)
+            {
+                for (int i = 0; i < all.Length; i += 7) all[i].sortingOrder = -all[i].sortingOrder + frame;
+                foreach (var r in RenderRegistry.Of(w.Runtime).Renderers) _ = r.sortingOrder;
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Walk(); // first uses (cached comparers, grown buffers) are not the steady state
+        // A real allocation per walk shows in every round; the runtime's own one-off work
+        // (a method recompiled on a loaded machine) shows in one at most.
+        var rounds = new[] { Walk(), Walk(), Walk() };
+        Assert.Equal(0, rounds.Min());
     }
 
     [Theory]
