@@ -19,21 +19,12 @@ namespace Hotaru.Bench;
 public static class CombatStepBench
 {
     const int Bullets = 50, BurstEvery = 8, BurstSize = 16, WarmSteps = 1500, MeasuredSteps = 10000;
-    const float Step = 0.02f;
+    const float Step = Level1Bench.Step;
 
     public static void Run()
     {
-        var content = FindContent();
-        var user = Path.Combine(Path.GetTempPath(), "hotaru-combat-bench-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(user);
-        var options = new RuntimeOptions { DataFolder = content, UserFolder = user, EchoLog = false, Seed = 5 };
-        options.Assemblies.Add(typeof(GameAssembly).Assembly);
-        using var world = new Runtime(options);
-        ScreenState.Of(world).SetSize(1280, 720);
-        // The level's opening dialog would pause the game: it has been seen.
-        world.Content.GetAsset<FloatVar>("vars/level1/introShown")!.Value = 1f;
-        world.Scenes.LoadScene("Level1");
-        world.StepFrames(3, Step);
+        using var bench = new Level1Bench("combat");
+        var world = bench.World;
 
         var level = GameObject.Find("Level1")!.transform;
         var spirit = world.Scenes.FindObjectOfType<Spirit>()!;
@@ -90,8 +81,8 @@ public static class CombatStepBench
         world.StepFrames(2, Step);
         if (world.Time.timeScale != 1f) throw new InvalidOperationException("the game is paused (a dialog?): the bench needs it running");
 
-        var fixedUpdaters = RuntimeList(world, "fixedUpdaters");
-        var updaters = RuntimeList(world, "updaters");
+        var fixedUpdaters = bench.RuntimeList("fixedUpdaters");
+        var updaters = bench.RuntimeList("updaters");
         foreach (var a in attractors) fixedUpdaters.Remove(a, 2);
         foreach (var b in bullets) updaters.Remove(b, 0);
         var pool = ParticlePool.Of(world);
@@ -137,30 +128,13 @@ public static class CombatStepBench
             liveMin = Math.Min(liveMin, pool.LiveCount);
             liveMax = Math.Max(liveMax, pool.LiveCount);
         }
-        Array.Sort(times);
         int parked = 0;
         foreach (var t in templates) parked += pool.ParkedCount(t);
         Console.WriteLine($"parked_at_end {parked}");
-        Console.WriteLine($"combat_step_median_ms {times[MeasuredSteps / 2]:F4}");
-        Console.WriteLine($"combat_step_p99_ms {times[(int)(MeasuredSteps * 0.99)]:F4}");
-        Console.WriteLine($"combat_step_max_ms {times[^1]:F4}");
+        Level1Bench.PrintTimes("combat_step", times);
         Console.WriteLine($"combat_bytes_per_step {allocated / (double)MeasuredSteps:F1}");
         Console.WriteLine($"whole_frame_bytes_per_step {allocatedWhole / (double)MeasuredSteps:F1}");
         Console.WriteLine($"particles_live_mean {liveSum / (double)MeasuredSteps:F0} (min {liveMin}, max {liveMax})");
         Console.WriteLine($"attractors {attractors.Count}  shots_in_flight {bullets.Count}  burst {BurstSize} every {BurstEvery} steps");
-        try { Directory.Delete(user, true); } catch (IOException) { }
-    }
-
-    static BehaviourList RuntimeList(Runtime world, string field)
-        => (BehaviourList)typeof(Runtime).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(world)!;
-
-    static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var c = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(c, "scenes", "Level1.json"))) return c;
-        }
-        throw new DirectoryNotFoundException("no content folder above the bench");
     }
 }

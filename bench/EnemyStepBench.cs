@@ -17,20 +17,12 @@ namespace Hotaru.Bench;
 public static class EnemyStepBench
 {
     const int PerKind = 6, WarmSteps = 1500, MeasuredSteps = 10000;
-    const float Step = 0.02f;
+    const float Step = Level1Bench.Step;
 
     public static void Run()
     {
-        var content = FindContent();
-        var user = Path.Combine(Path.GetTempPath(), "hotaru-enemy-bench-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(user);
-        var options = new RuntimeOptions { DataFolder = content, UserFolder = user, EchoLog = false, Seed = 5 };
-        options.Assemblies.Add(typeof(GameAssembly).Assembly);
-        using var world = new Runtime(options);
-        ScreenState.Of(world).SetSize(1280, 720);
-        world.Content.GetAsset<FloatVar>("vars/level1/introShown")!.Value = 1f;
-        world.Scenes.LoadScene("Level1");
-        world.StepFrames(3, Step);
+        using var bench = new Level1Bench("enemy");
+        var world = bench.World;
 
         var level = GameObject.Find("Level1")!.transform;
         var spirit = world.Scenes.FindObjectOfType<Spirit>()!;
@@ -68,7 +60,7 @@ public static class EnemyStepBench
         foreach (var b in world.Scenes.FindObjectsOfType<Behaviour>())
             if (b.gameObject.name.StartsWith("Creature", StringComparison.Ordinal) && b is not SpriteRenderer && b is not Rigidbody2D)
                 enemies.Add(b);
-        var fixedUpdaters = RuntimeList(world, "fixedUpdaters");
+        var fixedUpdaters = bench.RuntimeList("fixedUpdaters");
         foreach (var b in enemies) fixedUpdaters.Remove(b, 2);
         if (world.Time.timeScale != 1f) throw new InvalidOperationException("the game is paused (a dialog?): the bench needs it running");
 
@@ -94,25 +86,8 @@ public static class EnemyStepBench
             allocated += bytes1 - bytes0;
             if (bytes1 != bytes0 && Environment.GetEnvironmentVariable("HOTARU_BENCH_TRACE") == "1") Console.WriteLine($"step {step}: {bytes1 - bytes0} bytes");
         }
-        Array.Sort(times);
         Console.WriteLine($"enemies {kinds.Length * PerKind} (+ snake segments), behaviours {enemies.Count}");
-        Console.WriteLine($"enemy_step_median_ms {times[MeasuredSteps / 2]:F4}");
-        Console.WriteLine($"enemy_step_p99_ms {times[(int)(MeasuredSteps * 0.99)]:F4}");
-        Console.WriteLine($"enemy_step_max_ms {times[^1]:F4}");
+        Level1Bench.PrintTimes("enemy_step", times);
         Console.WriteLine($"enemy_bytes_per_step {allocated / (double)MeasuredSteps:F1}");
-        try { Directory.Delete(user, true); } catch (IOException) { }
-    }
-
-    static BehaviourList RuntimeList(Runtime world, string field)
-        => (BehaviourList)typeof(Runtime).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(world)!;
-
-    static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var c = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(c, "scenes", "Level1.json"))) return c;
-        }
-        throw new DirectoryNotFoundException("no content folder above the bench");
     }
 }

@@ -12,13 +12,10 @@ public class HealSpell : SpellCast
 
     public void Cast(GameObject? target)
     {
-        target = CharacterAt(target);
-        if (target is null) { button?.Refuse(); return; }
-        if (!Pay(cost, EnergyType.Libre)) return;
-        var health = target.GetComponent<Health>();
-        if (health) health!.Heal(healPoints?.Value ?? 0f);
-        EndSpell();
-        if (heartPrefab is not null) Instantiate(heartPrefab, target.transform);
+        var health = PaidCharacter(target, cost);
+        if (!health) return;
+        health!.Heal(healPoints?.Value ?? 0f);
+        if (heartPrefab is not null) Instantiate(heartPrefab, health.transform);
     }
 
     /// <summary>For an authored control: heals every ally who follows the spirit, at no cost.</summary>

@@ -11,12 +11,8 @@ public class ShieldSpell : SpellCast
 
     public void Cast(GameObject? target)
     {
-        target = CharacterAt(target);
-        if (target is null) { button?.Refuse(); return; }
-        if (!Pay(cost, EnergyType.Libre)) return;
-        var health = target.GetComponent<Health>();
+        var health = PaidCharacter(target, cost);
         if (health) health!.Shield(puntosEscudo?.Value ?? 0f);
-        EndSpell();
     }
 
     /// <summary>For an authored control: shields every ally who follows the spirit, at no cost.</summary>

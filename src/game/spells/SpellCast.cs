@@ -29,6 +29,19 @@ public abstract class SpellCast : Behaviour
 
     protected void EndSpell() { if (button) button!.EndSpell(); }
 
+    /// <summary>
+    /// The single-character casts: the character the press means pays free energy for, then the
+    /// selection ends. Null when there is nobody there or the payment was refused.
+    /// </summary>
+    protected Health? PaidCharacter(GameObject? target, float cost)
+    {
+        target = CharacterAt(target);
+        if (target is null) { button?.Refuse(); return null; }
+        if (!Pay(cost, EnergyType.Libre)) return null;
+        EndSpell();
+        return target.GetComponent<Health>();
+    }
+
     /// <summary>The pressed point (the pointer's last position) in the world, at depth 0.</summary>
     protected Vector3 Point()
     {
