@@ -189,17 +189,17 @@ internal static class BossSounds
     /// <summary>The shield door lets go: its hum slides down and dissolves into a shimmer.</summary>
     public static float[] DoorFade(Rng rng)
     {
-        var x = Sfx.Buffer(1.6);
+        var x = Sfx.Buffer(1.45);
         var p = new Phasor(0);
         var p2 = new Phasor(0.3);
         for (int n = 0; n < x.Length; n++)
         {
             double t = n / (double)Audio.SampleRate;
             double f = Sfx.Glide(t, 330, 110, 0.6);
-            double env = Sfx.Swell(t / 1.6, 0.08);
+            double env = Sfx.Swell(t / 1.45, 0.08);
             x[n] = (float)(0.5 * (Osc.Sine(p.Next(f)) + 0.4 * Osc.Sine(p2.Next(f * 1.5))) * env);
         }
-        for (int i = 0; i < 18; i++) Sfx.Grain(x, 0.1 + i * 0.07, rng.Range(1800, 3200), 0.05, 0.15 * (1 - i / 20.0));
+        for (int i = 0; i < 18; i++) Sfx.Grain(x, 0.1 + i * 0.065, rng.Range(1800, 3200), 0.05, 0.15 * (1 - i / 20.0));
         Sfx.Room(x, 0.3, 0.7, 0.5, 0.9);
         return x;
     }
@@ -218,11 +218,11 @@ internal static class BossSounds
     /// <summary>The frost boss shatters: a great crack, a cold boom and a long fall of ice.</summary>
     public static float[] FrostDeath(Rng rng)
     {
-        var x = Sfx.Buffer(1.6);
+        var x = Sfx.Buffer(1.45);
         Noise(x, rng, 0, 0.12, _ => 3600, 0.7, u => 1 - u, 1.2);
         Thump(x, 0, 200, 45, 0.06, 0.3, 1.0);
         for (int i = 0; i < 30; i++)
-            Sfx.Grain(x, 0.05 + i * 0.04 + rng.Range(0, 0.03), rng.Range(1500, 4400) * (1 - i / 60.0), rng.Range(0.03, 0.07), 0.25 * (1 - i / 34.0));
+            Sfx.Grain(x, 0.05 + i * 0.036 + rng.Range(0, 0.03), rng.Range(1500, 4400) * (1 - i / 60.0), rng.Range(0.03, 0.07), 0.25 * (1 - i / 34.0));
         Sfx.Room(x, 0.35, 0.8, 0.4, 0.95);
         return x;
     }
