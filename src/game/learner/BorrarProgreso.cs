@@ -20,6 +20,7 @@ public static class BorrarProgreso
             q.missedLast = fresh.missedLast;
         }
         foreach (var pool in Pools(bank)) pool.Clear();
+        bank.welcomeBack = false; // nothing is due any more, so there is nothing to welcome back to
         if (bank.leccionActual is { } counter) counter.Value = counter.InitialValue;
         if (bank.numeroLeccion is { } number) number.Value = number.InitialValue;
     }

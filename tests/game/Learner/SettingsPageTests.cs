@@ -109,6 +109,7 @@ public class SettingsPageTests
         bank.hiragana.AddRange(q.Take(2));
         bank.questions.Add(q[0]);
         bank.leccionActual!.Value = 4;
+        bank.welcomeBack = true;
     }
 
     [Fact]
@@ -145,7 +146,7 @@ public class SettingsPageTests
         Assert.Equal((0, 0, false, false, -1), (q.level, q.next, q.practiced, q.missedLast, q.lastExercise));
         Assert.Empty(bank.hiragana);
         Assert.Empty(bank.questions);
-        Assert.Equal(0f, bank.leccionActual!.Value);
+        Assert.Equal((0f, false), (bank.leccionActual!.Value, bank.welcomeBack));
         Assert.All(LearnerStats.Escrituras, e => Assert.Equal(0, LearnerStats.Progress(bank, e).introduced));
         Assert.Equal("{ \"kept\": true }", File.ReadAllText(save));
         Assert.False(p.right.GetComponent<PaginaAjustes>()!.IsAsking);
