@@ -34,12 +34,23 @@ internal sealed class Generator(string outDir, TextWriter log)
         var rows = new List<ReadmeWriter.EffectRow>();
         foreach (var (effect, audio) in rendered)
         {
-            string path = Path.Combine(outDir, effect.Name + ".wav");
-            WavWriter.Write(path, audio);
+            string file = effect.Name + (effect.Ogg ? ".ogg" : ".wav");
+            string path = Path.Combine(outDir, file);
+            if (effect.Ogg)
+            {
+                string wav = Path.Combine(Path.GetTempPath(), $"soundgen-{Environment.ProcessId}-{effect.Name}.wav");
+                // The codec smears a sharp attack back onto the first samples: lead in with a breath of silence.
+                var padded = new float[audio.Length + Audio.Samples(0.008)];
+                audio.CopyTo(padded, padded.Length - audio.Length);
+                WavWriter.Write(wav, padded);
+                try { OggEncoder.Encode(wav, path, (int)(effect.Seed & 0x7FFFFFFF), []); }
+                finally { File.Delete(wav); }
+            }
+            else WavWriter.Write(path, audio);
             _written.Add(path);
             double seconds = audio.Length / (double)Audio.SampleRate;
-            rows.Add(new(effect.Name, seconds, effect.Description));
-            log.WriteLine($"{effect.Name}.wav  {seconds:0.00} s");
+            rows.Add(new(file, seconds, effect.Description));
+            log.WriteLine($"{file}  {seconds:0.00} s");
         }
         return rows;
     }

@@ -13,6 +13,7 @@ internal static class EffectCatalog
         new("absorb", "an energy particle swallowed: a tiny sip of light", -9, CombatSounds.Absorb),
         new("shield_up", "a shield goes up: swelling hum and shimmer", -4, CombatSounds.ShieldUp),
         new("shield_break", "a shield breaks: glassy crack and falling shards", -3, CombatSounds.ShieldBreak),
+        .. CreatureSounds.Effects,
         new("page_turn", "paper page turn", -4, BookSounds.PageTurn),
         new("page_open", "the book opens: heavy paper and a soft thud", -2, BookSounds.PageOpen),
         new("button", "UI button press: soft wooden tick", -6, BookSounds.Button),

@@ -3,8 +3,9 @@ namespace SoundGen.Effects;
 /// <summary>
 /// A sound effect the game plays by <see cref="Name"/> (its file name, a contract).
 /// <see cref="PeakDb"/> sets its loudness relative to the others: footsteps and clicks sit lower than hits.
+/// <see cref="Ogg"/> writes it compressed, for sets that must stay small.
 /// </summary>
-internal sealed record SoundEffect(string Name, string Description, double PeakDb, Func<Synth.Rng, float[]> Build)
+internal sealed record SoundEffect(string Name, string Description, double PeakDb, Func<Synth.Rng, float[]> Build, bool Ogg = false)
 {
     public ulong Seed => Synth.Rng.SeedFrom("sfx/" + Name);
 
