@@ -6,7 +6,7 @@ namespace SoundGen.Output;
 /// <summary>Writes content/sound/README.md from what was actually rendered, so the notes cannot drift.</summary>
 internal static class ReadmeWriter
 {
-    public sealed record EffectRow(string File, double Seconds, string Description);
+    public sealed record EffectRow(string Name, double Seconds, string Description);
     public sealed record MusicRow(string Name, double Seconds, bool Loop, double Bpm, string Meter, string Scale, string Form, string Description);
 
     public static string Build(IEnumerable<EffectRow> effects, IEnumerable<MusicRow> music)
@@ -21,13 +21,12 @@ internal static class ReadmeWriter
         sb.AppendLine();
         sb.AppendLine("## Effects");
         sb.AppendLine();
-        sb.AppendLine("`<name>.wav`: RIFF PCM 16-bit, mono, 44100 Hz; `<name>.ogg`: the same, as Ogg Vorbis (quality");
-        sb.AppendLine($"{OggEncoder.Quality}), for sets kept small. Each starts and ends on silence.");
+        sb.AppendLine("`<name>.wav`: RIFF PCM 16-bit, mono, 44100 Hz; `<name>.ogg`: the same as Ogg Vorbis, for the longer ones. Each starts and ends on silence.");
         sb.AppendLine();
         sb.AppendLine("| file | length | what |");
         sb.AppendLine("| --- | --- | --- |");
         foreach (var e in effects)
-            sb.AppendLine(string.Create(ci, $"| `{e.File}` | {e.Seconds:0.00} s | {e.Description} |"));
+            sb.AppendLine(string.Create(ci, $"| `{e.Name}` | {e.Seconds:0.00} s | {e.Description} |"));
         sb.AppendLine();
         sb.AppendLine("## Music");
         sb.AppendLine();
