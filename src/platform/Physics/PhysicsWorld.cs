@@ -136,18 +136,37 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     internal void Register(Collider2D c)
     {
         if (c.world == this) return;
+        bool resumed = ReferenceEquals(c.parkedIn, this);
+        c.parkedIn = null;
         c.world = this;
+        // A fresh id even when resumed: pairs touching before it was parked are over.
         c.id = ++nextColliderId;
         c.registryIndex = colliders.Count;
         colliders.Add(c);
+        if (resumed && Resumable(c))
+        {
+            if (c.ownHost is { } own) Unpark(own, enabled: true);
+            return;
+        }
+        DetachFixtures(c);
+        if (c.ownHost is not null) { RemoveHost(c.ownHost); c.ownHost = null; }
         MarkDirty(c);
+    }
+
+    /// <summary>Whether a parked collider's fixtures still sit on the body it should ride on.</summary>
+    bool Resumable(Collider2D c)
+    {
+        if (c.staleWhileParked || c.host is not { } h || c.fixtures.Count == 0) return false;
+        if (!ReferenceEquals(c.transform.parent, c.builtParent)) return false;
+        var rb = c.FindRigidbody();
+        if (rb is null) return ReferenceEquals(h, c.ownHost);
+        // The body it rides on may come back after it (its component listed later).
+        return ReferenceEquals(h.rigidbody, rb) && (ReferenceEquals(rb.host, h) || ReferenceEquals(rb.parkedHost, h));
     }
 
     internal void Unregister(Collider2D c)
     {
         if (c.world != this) return;
-        DetachFixtures(c);
-        if (c.ownHost is not null) { RemoveHost(c.ownHost); c.ownHost = null; }
         int i = c.registryIndex, last = colliders.Count - 1;
         colliders[i] = colliders[last];
         colliders[i].registryIndex = i;
@@ -155,6 +174,30 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         c.registryIndex = -1;
         c.dirty = false;
         c.world = null;
+        // Deactivated with the body it rides on: the fixtures stay, switched off with that body.
+        // Otherwise (disabled alone, destroyed, or its body stays active) they go now.
+        if (!c.gameObject.activeInHierarchy && c.host is { } h && !h.transform.gameObject.activeInHierarchy && !c.destroyed)
+        {
+            c.parkedIn = this;
+            c.staleWhileParked = false;
+            if (ReferenceEquals(h, c.ownHost)) Park(h);
+            return;
+        }
+        DetachFixtures(c);
+        if (c.ownHost is not null) { RemoveHost(c.ownHost); c.ownHost = null; }
+    }
+
+    /// <summary>A parked collider is destroyed: its fixtures (and its own body) leave the engine.</summary>
+    internal void Discard(Collider2D c)
+    {
+        if (!ReferenceEquals(c.parkedIn, this)) return;
+        c.parkedIn = null;
+        DetachFixtures(c);
+        if (c.ownHost is { } own)
+        {
+            c.ownHost = null;
+            if (own.body.World == world) world.Remove(own.body);
+        }
     }
 
     internal void MarkDirty(Collider2D c)
@@ -255,6 +298,19 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     internal void Register(Rigidbody2D rb)
     {
         if (rb.world == this) return;
+        if (ReferenceEquals(rb.parkedIn, this) && rb.parkedHost is { } parked && parked.body.World == world)
+        {
+            rb.parkedIn = null;
+            rb.parkedHost = null;
+            rb.world = this;
+            rb.host = parked;
+            Unpark(parked, enabled: false);
+            rb.ApplyAll(); // switches the body on (unless not simulated) with the motion kept
+            RideAgain(rb.transform, parked);
+            return;
+        }
+        rb.parkedIn = null;
+        rb.parkedHost = null;
         rb.world = this;
         var t = rb.transform;
         var p = t.position;
@@ -270,6 +326,39 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     {
         if (rb.world != this || rb.host is not { } h) return;
         rb.KeepState();
+        if (!rb.gameObject.activeInHierarchy && !rb.destroyed)
+        {
+            // The object goes inactive: its body and the fixtures on it wait, switched off.
+            Park(h);
+            rb.parkedHost = h;
+            rb.parkedIn = this;
+            rb.host = null;
+            rb.world = null;
+            return;
+        }
+        ReleaseBody(rb, h);
+    }
+
+    /// <summary>Colliders below a resumed body that were built elsewhere meanwhile ride on it again.</summary>
+    void RideAgain(Transform t, BodyHost h)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c && c.world == this && !ReferenceEquals(c.host, h)) MarkDirty(c);
+        for (int i = 0; i < t.children.Count; i++) RideAgain(t.children[i], h);
+    }
+
+    /// <summary>A parked rigid body is destroyed: its body leaves the engine.</summary>
+    internal void Discard(Rigidbody2D rb)
+    {
+        if (!ReferenceEquals(rb.parkedIn, this) || rb.parkedHost is not { } h) return;
+        rb.parkedIn = null;
+        rb.parkedHost = null;
+        ReleaseBody(rb, h);
+    }
+
+    void ReleaseBody(Rigidbody2D rb, BodyHost h)
+    {
         foreach (var c in h.colliders)
         {
             c.fixtures.Clear();
@@ -292,7 +381,27 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         return h;
     }
 
-    void RemoveHost(BodyHost h)
+    /// <summary>Switches a body off and out of the step, keeping it in the engine.</summary>
+    void Park(BodyHost h)
+    {
+        h.body.Enabled = false;
+        TakeOutOfStep(h);
+    }
+
+    void Unpark(BodyHost h, bool enabled)
+    {
+        if (h.index < 0)
+        {
+            h.index = hosts.Count;
+            hosts.Add(h);
+        }
+        // Placed where its transform is now, however it was moved meanwhile.
+        h.syncedPosition = new Vector3(float.NaN);
+        SyncPose(h);
+        if (enabled) h.body.Enabled = true;
+    }
+
+    void TakeOutOfStep(BodyHost h)
     {
         int i = h.index, last = hosts.Count - 1;
         if (i < 0 || i > last || !ReferenceEquals(hosts[i], h)) return;
@@ -300,6 +409,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         hosts[i].index = i;
         hosts.RemoveAt(last);
         h.index = -1;
+    }
+
+    void RemoveHost(BodyHost h)
+    {
+        TakeOutOfStep(h);
         if (h.body.World == world) world.Remove(h.body);
     }
 
