@@ -22,6 +22,18 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     readonly List<Collider2D> dirty = new();
     readonly ShapeBuilder builder = new();
     int nextColliderId;
+    bool findContacts;
+    readonly Action? findNewContacts;
+
+    // The engine pairs up a body switched back on only at the end of its next step (new
+    // fixtures are paired at the start); its own pairing pass, called before the step, makes
+    // such a body touch what it overlaps in that step. Without it (another engine version)
+    // the contact simply begins one step later.
+    static Action? FindNewContactsOf(ContactManager manager)
+    {
+        var m = typeof(ContactManager).GetMethod("FindNewContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        return m is null ? null : (Action)Delegate.CreateDelegate(typeof(Action), manager, m, throwOnBindFailure: false)!;
+    }
     int settingsVersion;
 
     internal PhysicsWorld(Runtime runtime, PhysicsSettings settings)
@@ -31,6 +43,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         settingsVersion = settings.version;
         world = new World(AVector2.Zero);
         world.ContactManager.PreSolve = PreSolve;
+        findNewContacts = FindNewContactsOf(world.ContactManager);
         pointQuery = PointQuery;
         circleQuery = CircleQuery;
         rayAll = RayAllCallback;
@@ -45,6 +58,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     public int ColliderCount => colliders.Count;
     /// <summary>Engine bodies (rigid bodies plus one per static collider).</summary>
     public int BodyCount => hosts.Count;
+    /// <summary>Bodies in the engine, those waiting switched off for an inactive object included.</summary>
+    internal int EngineBodyCount => world.BodyList.Count;
 
     /// <summary>The physics of a runtime (installed on first use).</summary>
     public static PhysicsWorld Of(Runtime runtime) => runtime.GetService<PhysicsWorld>() ?? runtime.InstallPhysics();
@@ -58,6 +73,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     {
         if (!(dt > 0f)) return;
         Prepare();
+        if (findContacts)
+        {
+            // Bodies switched back on meet what they overlap in this step, as new ones do.
+            findContacts = false;
+            findNewContacts?.Invoke();
+        }
         foreach (var h in hosts)
         {
             h.rigidbody?.BeforeStep(dt);
@@ -306,6 +327,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             rb.host = parked;
             Unpark(parked, enabled: false);
             rb.ApplyAll(); // switches the body on (unless not simulated) with the motion kept
+            parked.body.Awake = true;
+            findContacts = true;
             RideAgain(rb.transform, parked);
             return;
         }
@@ -399,6 +422,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         h.syncedPosition = new Vector3(float.NaN);
         SyncPose(h);
         if (enabled) h.body.Enabled = true;
+        // Switching a body off also puts it to sleep, and a sleeping body finds no contacts.
+        h.body.Awake = true;
+        findContacts = true;
     }
 
     void TakeOutOfStep(BodyHost h)
