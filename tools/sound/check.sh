@@ -24,7 +24,7 @@ edge() {
 }
 
 printf '%-26s %8s %8s %8s %9s\n' file seconds peak_dB rms_dB dc
-for f in "$dir"/*.wav "$dir"/music/*.ogg; do
+for f in "$dir"/*.wav "$dir"/*.ogg "$dir"/music/*.ogg; do
   [ -e "$f" ] || continue
   name="${f#"$dir"/}"
   len=$(soxi -D "$f")

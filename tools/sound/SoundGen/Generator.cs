@@ -32,14 +32,26 @@ internal sealed class Generator(string outDir, TextWriter log)
     {
         var rendered = effects.AsParallel().AsOrdered().Select(e => (Effect: e, Audio: e.Render())).ToList();
         var rows = new List<ReadmeWriter.EffectRow>();
-        foreach (var (effect, audio) in rendered)
+        foreach (var (effect, dry) in rendered)
         {
-            string path = Path.Combine(outDir, effect.Name + ".wav");
-            WavWriter.Write(path, audio);
+            var audio = dry;
+            string path = Path.Combine(outDir, effect.FileName);
+            if (effect.Ogg)
+            {
+                string wav = Path.Combine(Path.GetTempPath(), $"sfx-{effect.Name}-{Environment.ProcessId}.wav");
+                // Silence around a sharp attack keeps the codec's pre-echo off the first sample.
+                var padded = new float[audio.Length + 2 * Audio.Samples(0.02)];
+                Array.Copy(audio, 0, padded, Audio.Samples(0.02), audio.Length);
+                audio = padded;
+                WavWriter.Write(wav, audio);
+                OggEncoder.Encode(wav, path, (int)(effect.Seed & 0x7FFFFFFF), []);
+                File.Delete(wav);
+            }
+            else WavWriter.Write(path, audio);
             _written.Add(path);
             double seconds = audio.Length / (double)Audio.SampleRate;
-            rows.Add(new(effect.Name, seconds, effect.Description));
-            log.WriteLine($"{effect.Name}.wav  {seconds:0.00} s");
+            rows.Add(new(effect.FileName, seconds, effect.Description));
+            log.WriteLine($"{effect.FileName}  {seconds:0.00} s");
         }
         return rows;
     }

@@ -21,12 +21,12 @@ internal static class ReadmeWriter
         sb.AppendLine();
         sb.AppendLine("## Effects");
         sb.AppendLine();
-        sb.AppendLine("`<name>.wav`: RIFF PCM 16-bit, mono, 44100 Hz. Each starts and ends on silence.");
+        sb.AppendLine("`<name>.wav`: RIFF PCM 16-bit, mono, 44100 Hz; `<name>.ogg`: the same as Ogg Vorbis, for the longer ones. Each starts and ends on silence.");
         sb.AppendLine();
         sb.AppendLine("| file | length | what |");
         sb.AppendLine("| --- | --- | --- |");
         foreach (var e in effects)
-            sb.AppendLine(string.Create(ci, $"| `{e.Name}.wav` | {e.Seconds:0.00} s | {e.Description} |"));
+            sb.AppendLine(string.Create(ci, $"| `{e.Name}` | {e.Seconds:0.00} s | {e.Description} |"));
         sb.AppendLine();
         sb.AppendLine("## Music");
         sb.AppendLine();
