@@ -166,6 +166,7 @@ public class SaveManager : Asset
                 break;
         }
         Apply(read.Info!);
+        AjustesAprendiz.Find()?.AfterLoad();
         return read.Info!.escena;
     }
 
