@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the learning screens' templates (content/templates/learning/*.json).
+"""Writes the learning screens' templates (content/templates/learning/*.json, and the practice
+half in content/templates/practice/ that runs the book's exercise).
 
 The guided spell page and the book's spell pages repeat the same pieces (seven rune slots on a
 hexagon, eight cards, rows); they are laid out here once, with their geometry as numbers, and
@@ -301,6 +302,29 @@ def option(name, x, index):
     return b
 
 
+def exercise_panel(practice=False):
+    """The book's two-answer exercise on a right half. In practice it changes nothing in the course and leaves to its own host."""
+    exercise = {'type': 'Exercise', 'optionButton1': {'object': './Exercise/Option1'}, 'optionButton2': {'object': './Exercise/Option2'},
+                'option1': {'object': './Exercise/Option1/Label'}, 'option2': {'object': './Exercise/Option2/Label'},
+                'questionText': {'object': './Exercise/Question'}, 'subText': {'object': './Exercise/Sub'},
+                'rightColor': '#8CD39A', 'failColor': '#E88A78', 'lessons': 'course/lessons',
+                'japanese': 'hand', 'latin': 'ui-bold', 'currentLesson': 'vars/course/leccionActual',
+                'rightSound': 'right', 'failSound': 'wrong', 'progress': {'object': './Exercise/Progress/Fill'}}
+    leave = button('Leave', [0, -400], [260, 90], 'learning/pill', [call('.', 'salirPractica' if practice else 'exitExercise')], L('Salir', 'Leave'), 34)
+    if practice:
+        del exercise['lessons'], exercise['currentLesson']
+        exercise['practice'] = True
+        leave['components'][1]['isCancel'] = True
+    return {'name': 'Exercise', 'active': False, 'rect': {'sizeDelta': [900, 1000]},
+            'components': [exercise, {'type': 'AudioSource', 'playOnAwake': False, 'volume': 0.9}],
+            'children': [
+                image('Progress', [0, 370], [600, 40], 'learning/bar_frame', sliced=True,
+                      children=[image('Fill', [0, 0], [584, 32], 'learning/bar_fill', extra={'imageType': 'Filled', 'fillMethod': 'Horizontal', 'fillAmount': 0})]),
+                text('Question', [0, 240], [700, 160], '', 'ui-bold', 110, BINK, best=(28, 110)),
+                text('Sub', [0, 130], [700, 60], '', 'ui', 38, '#6B5233', best=(18, 38), wrap=False),
+                option('Option1', -180, 0), option('Option2', 180, 1), leave]}
+
+
 spell_r = half('SpellPageR', 'right', [
     {'type': 'LearnSpellPage', 'questionsPage': {'object': './Questions'}, 'exercisePage': {'object': './Exercise'},
      'completedPage': {'object': './Completed'}, 'questionsTable': {'object': './Questions/Mask/Table'},
@@ -312,21 +336,7 @@ spell_r = half('SpellPageR', 'right', [
          'children': [{'name': 'Table', 'position': [0, 270], 'scale': [0.55, 0.55, 1], 'rect': {'sizeDelta': [1220, 100]}}]},
         button('Practice', [120, -400], [300, 100], 'learning/pill', [call('.', 'practiceExercises')], L('Practicar', 'Practise'), 40),
         button('Leave', [-220, -400], [260, 90], 'learning/pill', [call('.', 'exitExercise')], L('Al bosque', 'To the forest'), 30)]},
-    {'name': 'Exercise', 'active': False, 'rect': {'sizeDelta': [900, 1000]},
-     'components': [{'type': 'Exercise', 'optionButton1': {'object': './Exercise/Option1'}, 'optionButton2': {'object': './Exercise/Option2'},
-                     'option1': {'object': './Exercise/Option1/Label'}, 'option2': {'object': './Exercise/Option2/Label'},
-                     'questionText': {'object': './Exercise/Question'}, 'subText': {'object': './Exercise/Sub'},
-                     'rightColor': '#8CD39A', 'failColor': '#E88A78', 'lessons': 'course/lessons',
-                     'japanese': 'hand', 'latin': 'ui-bold', 'currentLesson': 'vars/course/leccionActual',
-                     'rightSound': 'right', 'failSound': 'wrong', 'progress': {'object': './Exercise/Progress/Fill'}},
-                    {'type': 'AudioSource', 'playOnAwake': False, 'volume': 0.9}],
-     'children': [
-        image('Progress', [0, 370], [600, 40], 'learning/bar_frame', sliced=True,
-              children=[image('Fill', [0, 0], [584, 32], 'learning/bar_fill', extra={'imageType': 'Filled', 'fillMethod': 'Horizontal', 'fillAmount': 0})]),
-        text('Question', [0, 240], [700, 160], '', 'ui-bold', 110, BINK, best=(28, 110)),
-        text('Sub', [0, 130], [700, 60], '', 'ui', 38, '#6B5233', best=(18, 38), wrap=False),
-        option('Option1', -180, 0), option('Option2', 180, 1),
-        button('Leave', [0, -400], [260, 90], 'learning/pill', [call('.', 'exitExercise')], L('Salir', 'Leave'), 34)]},
+    exercise_panel(),
     {'name': 'Completed', 'active': False, 'rect': {'sizeDelta': [900, 1000]}, 'children': [
         text('Heading', [0, 150], [760, 140], L('¡Hechizo aprendido!', 'Spell learned!'), 'brush', 80, BRED, best=(30, 80)),
         text('Sub', [0, 20], [700, 120], L('Ya puedes lanzarlo desde la barra de hechizos.', 'You can cast it from the spell bar now.'), 'hand', 36, '#6B5233', best=(18, 36)),
@@ -336,3 +346,37 @@ write('SpellItem', spell_item, 'A row of the book\'s spells list: the spell, its
 write('SpellPageL', spell_l, 'Left half of a spell\'s page in the book: title, text, symbol, the rune ring and the mana bar.')
 write('SpellPageR', spell_r, 'Right half of a spell\'s page in the book: the questions to practise, the exercise, and the page once the spell is learned.')
 write('QuestionItem', question_item, 'A row of a spell page\'s list of questions; the green row marks one practised already.')
+
+
+# ---- the learner's practice of the most missed: the same exercise, changing nothing ---------
+
+def back(target_method):
+    """The book's back control, as on the other halves: the arrow with its word under it."""
+    b = image('Back', [290, -340], [120, 90], 'book/btn_back', raycast=True)
+    b['components'].append({'type': 'Button', 'isCancel': True, 'onClick': [call('.', target_method)],
+                            'colors': {'highlightedColor': '#FFF4D6', 'pressedColor': '#C9B88E', 'fadeDuration': 0.08}})
+    b['children'] = [text('Label', [0, -54], [150, 40], L('Volver', 'Back'), 'ui-bold', 32, BINK)]
+    return b
+
+
+practice_r = half('PracticeR', 'right', [
+    {'type': 'PracticaFalladas', 'lecciones': 'course/lessons', 'intro': {'object': './Intro'},
+     'ejercicio': {'object': './Exercise'}, 'resultado': {'object': './Intro/Result'},
+     'botonPracticar': {'object': './Intro/Practice'}, 'etiquetaPracticar': {'object': './Intro/Practice/Label'},
+     'botonVolver': {'object': './Back'}}], [
+    {'name': 'Intro', 'rect': {'sizeDelta': [900, 1000]}, 'children': [
+        text('Heading', [0, 400], [700, 80], L('Práctica', 'Practice'), 'ui-bold', 56, BINK),
+        text('What', [0, 240], [620, 200],
+             L('Repasa las más falladas con el ejercicio de siempre. Es solo práctica: no cambia ningún nivel ni repaso, '
+               'no avanza el curso y no da maná a los hechizos.',
+               'Go over the most missed with the usual exercise. It is practice only: it changes no level and no review, '
+               'does not move the course on and gives no spell mana.'), 'ui', 30, '#6B5233', best=(26, 30)),
+        text('Result', [0, 50], [620, 120], '', 'hand', 36, BINK, best=(26, 36)),
+        button('Practice', [0, -140], [380, 110], 'learning/pill', [call('.', 'practicar')], L('Practicar', 'Practise'), 40)]},
+    exercise_panel(practice=True),
+    back('volver')])
+
+practice_root = os.path.join(root, '..', 'practice')
+os.makedirs(practice_root, exist_ok=True)
+root = practice_root
+write('PracticeR', practice_r, 'Right half of the most-missed spread: what practice is, its button, and the book\'s exercise run as practice.')

@@ -35,6 +35,8 @@ public class Health : Behaviour, ILiveListMember
     [NonSerialized] public float hurtTime = 0.1f;
     [NonSerialized] public bool isHurt;
     [NonSerialized] public float recoverFromHurt;
+    /// <summary>The sprite's colour before the flash, given back when it ends.</summary>
+    [NonSerialized] public Color restColor = Color.white;
 
     // Sounds beyond the hurt ones: optional, played where the object is.
     public AudioClip? sonidoMuerte;
@@ -128,7 +130,12 @@ public class Health : Behaviour, ILiveListMember
 
     void Flash()
     {
-        if (spriteRenderer) spriteRenderer!.color = HurtTint;
+        if (spriteRenderer)
+        {
+            // A second hit inside the flash keeps the colour from before the first.
+            if (!isHurt) restColor = spriteRenderer!.color;
+            spriteRenderer!.color = HurtTint;
+        }
         isHurt = true;
         recoverFromHurt = Time.time + hurtTime;
     }
@@ -148,8 +155,19 @@ public class Health : Behaviour, ILiveListMember
         if (isHurt && recoverFromHurt <= Time.time)
         {
             isHurt = false;
-            if (spriteRenderer) spriteRenderer!.color = Color.white;
+            if (spriteRenderer) spriteRenderer!.color = RecoveredColor(spriteRenderer!.color);
         }
+    }
+
+    /// <summary>
+    /// The creature's own colour again. An alpha changed by something else during the flash
+    /// (a jellyfish showing itself as it gives chase) is kept; the flash's own alpha is not.
+    /// </summary>
+    Color RecoveredColor(Color now)
+    {
+        var c = restColor;
+        if (now.a != HurtTint.a) c.a = now.a;
+        return c;
     }
 
     void BreakShield()

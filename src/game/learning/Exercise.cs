@@ -24,6 +24,11 @@ public class Exercise : Behaviour
     public AudioClip? failSound;
     /// <summary>Fill image showing how far through the questions the learner is.</summary>
     public Image? progress;
+    /// <summary>
+    /// Practice: answers change no level, no schedule, no failed or missed mark and no mana, the
+    /// course does not move on, and the end is told to the practice page that hosts it.
+    /// </summary>
+    public bool practice;
 
     [NonSerialized] public List<Question> questions = new();
     [NonSerialized] public int currentQuestion;
@@ -33,6 +38,8 @@ public class Exercise : Behaviour
     [NonSerialized] public AudioSource? audioSource;
     /// <summary>A right answer is on screen until the next question: no more picks meanwhile.</summary>
     [NonSerialized] public bool waiting;
+    /// <summary>In practice, the questions that had a wrong pick: the page reports them, the bank never hears.</summary>
+    [NonSerialized] public readonly HashSet<Question> practiceMissed = new(ReferenceEqualityComparer.Instance);
 
     public const float NextQuestionDelay = 0.5f;
 
@@ -46,7 +53,8 @@ public class Exercise : Behaviour
 
     public void startExercise(List<Question> questionsList)
     {
-        spellPage = FindObjectOfType<SpellPage>();
+        spellPage = practice ? null : FindObjectOfType<SpellPage>();
+        practiceMissed.Clear();
         questions = questionsList;
         currentQuestion = 0;
         showQuestion();
@@ -108,8 +116,11 @@ public class Exercise : Behaviour
             color = rightColor;
             if (!lastFailed)
             {
-                float gained = Lessons.SpellPageRight(q, questions.Count);
-                if (spellPage) spellPage!.AddMana(gained);
+                if (!practice)
+                {
+                    float gained = Lessons.SpellPageRight(q, questions.Count);
+                    if (spellPage) spellPage!.AddMana(gained);
+                }
                 currentQuestion++;
             }
             else if (currentQuestion + 1 < questions.Count)
@@ -124,7 +135,8 @@ public class Exercise : Behaviour
         else
         {
             color = failColor;
-            Lessons.SpellPageWrong(q);
+            if (practice) practiceMissed.Add(q);
+            else Lessons.SpellPageWrong(q);
             lastFailed = true;
             Play(failSound);
         }
@@ -139,11 +151,26 @@ public class Exercise : Behaviour
 
     public void endExercise()
     {
+        if (practice)
+        {
+            var practicePage = GetComponentInParent<PracticaFalladas>() ?? FindObjectOfType<PracticaFalladas>();
+            if (practicePage) practicePage!.FinPractica();
+            return;
+        }
         lessons?.SpellPageEnd(questions);
         if (currentLesson is not null) currentLesson.Value += 1f;
         else lessons?.AdvanceLesson();
         var host = FindObjectOfType<LearnSpellPage>();
         if (host) host!.endExercise();
+    }
+
+    /// <summary>Leaves the questions where they are: nothing pending runs afterwards.</summary>
+    public void Stop()
+    {
+        CancelInvoke(nameof(showQuestion));
+        waiting = false;
+        questions = new List<Question>();
+        currentQuestion = 0;
     }
 
     void Play(AudioClip? clip)

@@ -23,6 +23,12 @@ public class Lessons : Asset
     /// <summary>Questions in a drill and in a spell-page exercise, new and review together.</summary>
     public const int maxPreguntas = 16;
 
+    /// <summary>
+    /// The learner is back after a long break: the next exercise's review questions are chosen by
+    /// <see cref="WelcomeBackOrder"/> instead of its usual order, once.
+    /// </summary>
+    [NonSerialized] public bool welcomeBack;
+
     /// <summary>The lesson counter's value (0 with no counter).</summary>
     public float Counter => leccionActual?.Value ?? 0f;
 
@@ -142,6 +148,7 @@ public class Lessons : Asset
         var list = new List<Question>(lesson.questions);
         var pool = DrillPool(lesson.tipo);
         if (pool is null) return list;
+        if (TakeWelcomeBack()) { AddFirst(list, WelcomeBackOrder(pool), budget - lesson.questions.Count); return list; }
         pool.Sort(static (a, b) => a.next.CompareTo(b.next));
         AddFirst(list, pool, budget - lesson.questions.Count);
         return list;
@@ -151,6 +158,7 @@ public class Lessons : Asset
     public List<Question> SpellPageSelection(Lesson? lesson)
     {
         var list = lesson is null ? new List<Question>() : new List<Question>(lesson.questions);
+        if (TakeWelcomeBack()) { AddFirst(list, WelcomeBackOrder(questions), maxPreguntas - list.Count); return list; }
         questions.Sort(static (a, b) => a.level.CompareTo(b.level));
         AddFirst(list, questions, maxPreguntas - list.Count);
         return list;
@@ -160,8 +168,36 @@ public class Lessons : Asset
     public List<Question> PhraseSelection(Lesson lesson, int cards)
     {
         var list = new List<Question>(lesson.questions);
-        AddFirst(list, TypePool(lesson.tipo), cards - lesson.questions.Count);
+        var pool = TypePool(lesson.tipo);
+        AddFirst(list, TakeWelcomeBack() ? WelcomeBackOrder(pool) : pool, cards - lesson.questions.Count);
         return list;
+    }
+
+    bool TakeWelcomeBack()
+    {
+        if (!welcomeBack) return false;
+        welcomeBack = false;
+        return true;
+    }
+
+    /// <summary>
+    /// The review order after a long break: due questions before the rest; among them the lowest
+    /// level first, then the most overdue. A copy: the pool keeps its own order. Each question once.
+    /// </summary>
+    public List<Question> WelcomeBackOrder(List<Question> pool)
+    {
+        var seen = new HashSet<Question>(ReferenceEqualityComparer.Instance);
+        var order = new List<Question>(pool.Count);
+        foreach (var q in pool) if (q is not null && seen.Add(q)) order.Add(q);
+        order.Sort((a, b) =>
+        {
+            int c = IsDue(b).CompareTo(IsDue(a));
+            if (c == 0) c = a.level.CompareTo(b.level);
+            if (c == 0) c = a.next.CompareTo(b.next);
+            if (c == 0) c = a.saveId.CompareTo(b.saveId);
+            return c;
+        });
+        return order;
     }
 
     static void AddFirst(List<Question> into, List<Question> from, int count)

@@ -115,6 +115,37 @@ public class HealthTests
         Assert.Equal(Color.white, sprite.color);
     }
 
+    // authored colour, hits inside one flash, alpha something else sets during the flash → colour after
+    [Theory]
+    [InlineData(0.5f, 0.75f, 1f, 1f, 1, -1f, 0.5f, 0.75f, 1f, 1f)]    // a tinted creature keeps its tint
+    [InlineData(0.5f, 0.75f, 1f, 1f, 2, -1f, 0.5f, 0.75f, 1f, 1f)]    // a second hit does not take the hurt tint for its own
+    [InlineData(1f, 1f, 1f, 0.3f, 1, -1f, 1f, 1f, 1f, 0.3f)]          // a lurking jellyfish goes back to lurking
+    [InlineData(1f, 1f, 1f, 0.3f, 1, 1f, 1f, 1f, 1f, 1f)]             // one that showed itself meanwhile stays shown
+    [InlineData(0.6f, 0.9f, 0.6f, 1f, 1, 0.4f, 0.6f, 0.9f, 0.6f, 0.4f)] // a fade begun meanwhile goes on
+    public void The_end_of_the_hurt_flash_gives_the_sprite_back_its_own_colour(
+        float r, float g, float b, float a, int hits, float alphaMeanwhile, float r2, float g2, float b2, float a2)
+    {
+        using var rig = new CombatRig();
+        var h = rig.Target(50f);
+        var sprite = h.GetComponent<SpriteRenderer>()!;
+        sprite.color = new Color(r, g, b, a);
+        for (int i = 0; i < hits; i++)
+        {
+            h.ReceiveDamage(1f);
+            rig.w.Seconds(0.04f);
+        }
+        Assert.Equal(Health.HurtTint, sprite.color);
+        if (alphaMeanwhile >= 0f)
+        {
+            var c = sprite.color;
+            c.a = alphaMeanwhile;
+            sprite.color = c;
+        }
+        rig.w.Seconds(0.2f);
+        Assert.False(h.isHurt);
+        Assert.Equal(new Color(r2, g2, b2, a2), sprite.color);
+    }
+
     [Fact]
     public void A_hit_that_leaves_the_object_alive_plays_one_of_its_hurt_sounds()
     {

@@ -7,12 +7,12 @@ namespace Hotaru.Game.Tests;
 /// <summary>The shipped creatures, as the level designer places them.</summary>
 public class CreatureContentTests
 {
-    // template, kind reported, shots of 5 to kill
+    // template, kind reported, shots of 5 to kill, what it leaves where it falls
     [Theory]
-    [InlineData("enemies/Slime", "Slime", 4)]
-    [InlineData("enemies/Jelly", "Jellyfish", 3)]
-    [InlineData("enemies/Spider", "Spider", 5)]
-    public void A_creature_shows_its_bar_only_once_hit_and_bursts_into_energy_when_shot_down(string template, string kind, int shots)
+    [InlineData("enemies/Slime", "Slime", 4, "Slime remains")]
+    [InlineData("enemies/Jelly", "Jellyfish", 3, "Jellyfish remains")]
+    [InlineData("enemies/Spider", "Spider", 5, "Spider remains")]
+    public void A_creature_shows_its_bar_only_once_hit_and_bursts_into_energy_when_shot_down(string template, string kind, int shots, string remains)
     {
         using var w = TestWorld.OverRealContent();
         var level = w.Create("Level", typeof(Level));
@@ -48,6 +48,12 @@ public class CreatureContentTests
         state = new JsonObject();
         report.Contribute(state);
         Assert.Empty(state["enemies"]!.AsArray());
+
+        // Its death is seen: the remains play where it fell, then go.
+        var left = level.transform.Find(remains)?.gameObject;
+        Assert.NotNull(left);
+        Assert.NotNull(left!.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.True(w.FramesUntil(() => !left.IsLive, 120));
     }
 
     [Fact]
