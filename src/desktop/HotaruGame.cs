@@ -21,7 +21,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
     readonly Stopwatch frameWork = new();
     long lastTicks, updateTicks, drawStartTicks;
     long updateStartBytes, updateBytes, drawStartBytes;
-    double cpuStart;
+    double cpuStart, cpuUpdate, cpuScene, cpuSceneStart;
     bool altEnterHeld, frameOpen;
     FrameTarget? frame;
     SpriteBatch? present;
@@ -146,6 +146,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         cpuStart = ThreadCpu.Seconds();
         updateTicks = drawStartTicks = 0;
         updateBytes = 0;
+        cpuUpdate = cpuScene = 0;
         updateStartBytes = GC.GetAllocatedBytesForCurrentThread();
         if (frameOpen) session.AfterFrame(); // the last frame was never drawn (minimised)
         long now = clock.ElapsedTicks;
@@ -166,6 +167,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         frameOpen = true;
         updateTicks = frameWork.ElapsedTicks;
         updateBytes = GC.GetAllocatedBytesForCurrentThread() - updateStartBytes;
+        cpuUpdate = ThreadCpu.Seconds() - cpuStart;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -176,9 +178,11 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         var target = frame!.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
         GraphicsDevice.SetRenderTarget(target);
+        if (FrameTimed is not null) cpuSceneStart = ThreadCpu.Seconds();
         if (DrawInstead is { } custom) custom(target);
         else renderer!.Draw(target);
         GraphicsDevice.SetRenderTarget(null);
+        if (FrameTimed is not null) cpuScene = ThreadCpu.Seconds() - cpuSceneStart;
         frame.Drawn();
         present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         present.Draw(target, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
@@ -195,7 +199,7 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         long end = frameWork.ElapsedTicks;
         long drawBytes = drawStartTicks > 0 ? GC.GetAllocatedBytesForCurrentThread() - drawStartBytes : 0;
         FrameTimed?.Invoke(new FrameTimes(Seconds(updateTicks), Seconds(end - drawStartTicks), Seconds(end), updateBytes, drawBytes,
-            ThreadCpu.Seconds() - cpuStart), renderer);
+            ThreadCpu.Seconds() - cpuStart, cpuUpdate, cpuScene), renderer);
         if (FirstFrameShown is { } first) { FirstFrameShown = null; first(); }
     }
 
@@ -216,6 +220,8 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
 /// <summary>
 /// Where a frame's time went, in seconds: the update (input, script, runtime step), drawing to
 /// presenting, and all of it; the managed bytes the update and the drawing allocated; and the
-/// CPU time the main thread spent on the whole frame.
+/// CPU time the main thread spent on the whole frame, on the update and on drawing the scenes
+/// into the frame target (the rest is the copy to the window and presenting).
 /// </summary>
-public readonly record struct FrameTimes(double update, double draw, double total, long updateBytes = 0, long drawBytes = 0, double cpu = 0);
+public readonly record struct FrameTimes(double update, double draw, double total, long updateBytes = 0, long drawBytes = 0, double cpu = 0,
+    double cpuUpdate = 0, double cpuScene = 0);

@@ -144,6 +144,18 @@ public sealed class FrameBench
         var cpu = ours.Select(t => t.cpu * 1000).ToList();
         Report("cpu_ms_median", Percentile(cpu, 0.5));
         Report("cpu_ms_p99", Percentile(cpu, 0.99));
+        // The main thread's CPU by part: the runtime's step, drawing the scenes (our code and the
+        // driver's work on this thread), and the rest (the copy to the window, presenting).
+        var parts = new (string name, Func<FrameTimes, double> of)[]
+        {
+            ("update", t => t.cpuUpdate), ("scene_draw", t => t.cpuScene), ("present", t => t.cpu - t.cpuUpdate - t.cpuScene),
+        };
+        foreach (var (name, of) in parts)
+        {
+            var v = ours.Select(t => of(t) * 1000).ToList();
+            Report($"cpu_{name}_ms_median", Percentile(v, 0.5));
+            Report($"cpu_{name}_ms_p99", Percentile(v, 0.99));
+        }
         Report("update_ms_median", Percentile(ours.Select(t => t.update * 1000).ToList(), 0.5));
         Report("draw_ms_median", Percentile(ours.Select(t => t.draw * 1000).ToList(), 0.5));
         Report("draw_calls_median", Percentile(drawCalls.Select(d => (double)d).ToList(), 0.5));

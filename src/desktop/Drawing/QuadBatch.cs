@@ -61,9 +61,11 @@ public sealed class QuadBatch : IQuadSink, IDisposable
     public int DrawCalls { get; private set; }
     public void ResetCounters() => DrawCalls = 0;
 
-    /// <summary>Starts a run of quads under a matrix (flushes what came before).</summary>
+    /// <summary>Starts a run of quads under a matrix (flushes what came before, when it differs).</summary>
     public void SetMatrix(in Matrix toClip)
     {
+        // Canvas after canvas under the same camera keeps one run going.
+        if (toClip == worldToClip) return;
         Flush();
         worldToClip = toClip;
     }

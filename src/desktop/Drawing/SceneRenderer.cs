@@ -52,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
         textures = new GpuTextures(device, runtime);
         glows = new GlowAtlas(device);
         pool = new TargetPool(device);
-        world = new WorldPass(batch, textures, glows);
+        world = new WorldPass(batch, textures, glows, device);
         canvases = new CanvasPainter(device, batch, textures, new TextPainter(device, fonts), pool);
         texts = new TextPreparer(device, runtime, fonts);
     }
@@ -83,16 +83,18 @@ public sealed class SceneRenderer : IDisposable
             if (!camera || !camera.isActiveAndEnabled) continue;
             var view = ViewportOf(camera, width, height);
             if (view.Width <= 0 || view.Height <= 0) continue;
+            batch.Flush(); // what came before goes to its own viewport
             device.Viewport = view;
             Clear(camera, view, width, height);
             var toClip = camera.viewMatrix * camera.projectionMatrix;
             batch.SetMatrix(toClip.ToXna());
-            world.Draw(camera, registry);
+            world.Draw(camera, registry, target: target, view: view);
             float pixelsPerUnit = camera.orthographic ? view.Height / (2f * MathF.Max(camera.orthographicSize, 1e-4f)) : view.Height / LayoutHeight;
             DrawCanvases(events, camera, toClip, target, view, pixelsPerUnit);
         }
         events.UpdateCanvases(); // a resize since the frame began must not show stale layout
         var full = new XViewport(0, 0, width, height);
+        batch.Flush();
         device.Viewport = full;
         DrawCanvases(events, null, XnaMath.PixelsToClip(width, height), target, full, 1f);
         batch.Flush();
@@ -113,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
         var registry = RenderRegistry.Of(runtime);
         if (registry.Main is not { } camera) return;
         batch.SetMatrix((camera.viewMatrix * camera.projectionMatrix).ToXna());
-        world.Draw(camera, registry, lights: false);
+        world.Draw(camera, registry, lights: false, target, device.Viewport);
         batch.Flush();
         DrawCalls = batch.DrawCalls;
     }
@@ -209,6 +211,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        world.Dispose();
         batch.Dispose();
         textures.Dispose();
         glows.Dispose();

@@ -2,30 +2,41 @@ using System.Numerics;
 using Hotaru.Platform;
 using Microsoft.Xna.Framework.Graphics;
 using XVector2 = Microsoft.Xna.Framework.Vector2;
+using XViewport = Microsoft.Xna.Framework.Graphics.Viewport;
 
 namespace Hotaru.Desktop;
 
 /// <summary>
 /// Tile maps: each cell's tile picture as a quad whose lower-left corner sits on the cell's,
 /// mirrored by the cell's flips (the diagonal first), tinted by the layer's colour. With an
-/// upright orthographic view only the cells in view are visited.
+/// upright orthographic view only the cells in view are visited, and an opaque layer is drawn
+/// from chunks of cells composed ahead (<see cref="TileChunks"/>).
 /// </summary>
-public sealed class TilePainter
+public sealed class TilePainter : IDisposable
 {
-    // Tile pictures may stand taller or wider than their cell (tree tops): look this far beyond the view.
-    const int Overhang = 3;
+    /// <summary>Tile pictures may stand taller or wider than their cell (tree tops): look this far beyond the view.</summary>
+    public const int Overhang = 3;
 
     readonly QuadBatch batch;
     readonly GpuTextures textures;
+    readonly TileChunks? chunks;
+    RenderTarget2D? target;
+    XViewport view;
 
-    public TilePainter(QuadBatch batch, GpuTextures textures)
+    public TilePainter(QuadBatch batch, GpuTextures textures, GraphicsDevice? device = null)
     {
         this.batch = batch;
         this.textures = textures;
+        if (device is not null) chunks = new TileChunks(device, batch, textures);
     }
 
     public int CellsDrawn { get; private set; }
-    public void ResetCounters() => CellsDrawn = 0;
+    /// <summary>Chunks composed this frame.</summary>
+    public int ChunksMade => chunks?.Made ?? 0;
+    public void ResetCounters() { CellsDrawn = 0; chunks?.NextFrame(); }
+
+    /// <summary>Where the camera's drawing goes (chunks are composed elsewhere, then drawing comes back here).</summary>
+    public void Into(RenderTarget2D? into, XViewport viewport) { target = into; view = viewport; }
 
     public bool TryDraw(Renderer r, Hotaru.Platform.Color ambient, bool cull, Vector2 viewMin, Vector2 viewMax)
     {
@@ -35,17 +46,31 @@ public sealed class TilePainter
         if (tint.a <= 0.002f || map.tileCount == 0) return true;
         var color = tint.Premultiplied();
         var m = map.transform.localToWorldMatrix;
-        var origin = map.CellToLocal(new Vector3Int(0, 0));
-        var step = map.CellToLocal(new Vector3Int(1, 1)) - origin;
         var bounds = map.cellBounds;
         int x0 = bounds.xMin, y0 = bounds.yMin, x1 = bounds.xMin + bounds.size.x, y1 = bounds.yMin + bounds.size.y;
         if (cull && IsPlain(m))
         {
             var a = map.WorldToCell(new Vector3(viewMin, 0));
             var b = map.WorldToCell(new Vector3(viewMax, 0));
-            x0 = Math.Max(x0, Math.Min(a.x, b.x) - Overhang); x1 = Math.Min(x1, Math.Max(a.x, b.x) + 1);
-            y0 = Math.Max(y0, Math.Min(a.y, b.y) - Overhang); y1 = Math.Min(y1, Math.Max(a.y, b.y) + 1);
+            int vx0 = Math.Min(a.x, b.x), vy0 = Math.Min(a.y, b.y), vx1 = Math.Max(a.x, b.x) + 1, vy1 = Math.Max(a.y, b.y) + 1;
+            // A see-through layer's overlaps would fade differently as one picture: it keeps its cells.
+            if (chunks is not null && target is not null && tint.a >= 0.998f
+                && chunks.Draw(this, map, m, vx0, vy0, vx1, vy1, color, target, view)) return true;
+            x0 = Math.Max(x0, vx0 - Overhang); x1 = Math.Min(x1, vx1);
+            y0 = Math.Max(y0, vy0 - Overhang); y1 = Math.Min(y1, vy1);
         }
+        DrawCells(map, m, x0, y0, x1, y1, color);
+        return true;
+    }
+
+    /// <summary>The cells from x0,y0 up to (not including) x1,y1, row by row from the bottom.</summary>
+    public void DrawCells(Tilemap map, in Matrix4x4 m, int x0, int y0, int x1, int y1, Microsoft.Xna.Framework.Color color)
+    {
+        var origin = map.CellToLocal(new Vector3Int(0, 0));
+        var step = map.CellToLocal(new Vector3Int(1, 1)) - origin;
+        var bounds = map.cellBounds;
+        x0 = Math.Max(x0, bounds.xMin); y0 = Math.Max(y0, bounds.yMin);
+        x1 = Math.Min(x1, bounds.xMin + bounds.size.x); y1 = Math.Min(y1, bounds.yMin + bounds.size.y);
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
@@ -58,7 +83,6 @@ public sealed class TilePainter
                 Cell(tex, m, new Rect(p.X, p.Y, w, h), ImageMesh.Uv.Of(sprite), map.GetTileFlags(cell), color);
                 CellsDrawn++;
             }
-        return true;
     }
 
     /// <summary>No rotation or shear, so view corners map to cell corners.</summary>
@@ -80,4 +104,6 @@ public sealed class TilePainter
 
     static VertexPositionColorTexture Vertex(in Matrix4x4 m, float x, float y, XVector2 uv, Microsoft.Xna.Framework.Color c)
         => new(Vector3.Transform(new Vector3(x, y, 0), m).ToXna(), c, uv);
+
+    public void Dispose() => chunks?.Dispose();
 }

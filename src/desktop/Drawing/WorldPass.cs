@@ -11,7 +11,7 @@ namespace Hotaru.Desktop;
 /// creation), then the 2D lights as additive glows. Consecutive pieces from one atlas share a
 /// draw call; pieces outside an orthographic view are skipped.
 /// </summary>
-public sealed class WorldPass
+public sealed class WorldPass : IDisposable
 {
     readonly QuadBatch batch;
     readonly GpuTextures textures;
@@ -20,20 +20,26 @@ public sealed class WorldPass
     Vector2 viewMin, viewMax;
     bool cull;
 
-    public WorldPass(QuadBatch batch, GpuTextures textures, GlowAtlas glows)
+    public WorldPass(QuadBatch batch, GpuTextures textures, GlowAtlas glows, GraphicsDevice? device = null)
     {
         this.batch = batch;
         this.textures = textures;
         this.glows = glows;
-        tiles = new TilePainter(batch, textures);
+        tiles = new TilePainter(batch, textures, device);
     }
 
     public int SpritesDrawn { get; private set; }
     public int CellsDrawn => tiles.CellsDrawn;
+    public int ChunksMade => tiles.ChunksMade;
     public void ResetCounters() { SpritesDrawn = 0; tiles.ResetCounters(); }
 
-    public void Draw(Camera camera, RenderRegistry registry, bool lights = true)
+    /// <summary>
+    /// Draws what the camera sees into <paramref name="target"/> (its viewport set to
+    /// <paramref name="view"/>); without a target tile maps are drawn cell by cell.
+    /// </summary>
+    public void Draw(Camera camera, RenderRegistry registry, bool lights = true, RenderTarget2D? target = null, Microsoft.Xna.Framework.Graphics.Viewport view = default)
     {
+        tiles.Into(target, view);
         batch.SetBlend(BlendState.AlphaBlend);
         batch.SetSampler(SamplerState.LinearClamp);
         batch.SetScissor(null);
@@ -139,4 +145,6 @@ public sealed class WorldPass
         }
         if (any) batch.SetBlend(BlendState.AlphaBlend);
     }
+
+    public void Dispose() => tiles.Dispose();
 }
