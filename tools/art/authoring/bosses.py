@@ -497,8 +497,14 @@ def camera():
         b += '<rect x="44" y="54" width="12" height="78" fill="url(#metal)" stroke="%s" stroke-width="3.5"/>' % OUT
         b += '<path d="M34 132 L66 132 L60 122 L40 122 Z" fill="url(#metal)" stroke="%s" stroke-width="3.5"/>\n' % OUT
         if broken:
-            b += '<path d="M30 110 l16 -6 l4 10 l14 -4 l-2 14 l-18 2 Z" fill="url(#metal)" stroke="%s" stroke-width="3"/>' % OUT
-            b += '<path d="M40 60 l6 -10 l8 6" fill="none" stroke="%s" stroke-width="3"/>' % OUT
+            # The post snapped halfway; the head lies on the ground, its lens dark and cracked.
+            b = '<ellipse cx="50" cy="132" rx="34" ry="6" fill="#000" opacity="0.35"/>\n'
+            b += '<path d="M34 132 L66 132 L60 122 L40 122 Z" fill="url(#metal)" stroke="%s" stroke-width="3.5"/>' % OUT
+            b += '<path d="M44 122 L44 96 L50 90 L53 97 L56 92 L56 122 Z" fill="url(#metal)" stroke="%s" stroke-width="3.5" stroke-linejoin="round"/>\n' % OUT
+            b += '<path d="M62 124 L90 116 L94 134 L66 140 Z" fill="url(#metal)" stroke="%s" stroke-width="4" stroke-linejoin="round"/>' % OUT
+            b += '<circle cx="78" cy="128" r="7" fill="#101018" stroke="%s" stroke-width="3"/>' % OUT
+            b += '<path d="M74 124 L80 129 L77 133 M80 129 L84 126" fill="none" stroke="#9aa0b0" stroke-width="1.5"/>\n'
+            b += '<path d="M50 90 l-6 -8 M53 92 l4 -9 M48 88 l-10 -2" stroke="#ffe08a" stroke-width="2" stroke-linecap="round"/>'
             return b
         # The head: a box with a hood, its lens looking where it turns.
         dx = 14 * turn
