@@ -158,6 +158,12 @@ public sealed class HotaruGame : Microsoft.Xna.Framework.Game
         bool altEnter = keyboard.IsKeyDown(Keys.Enter) && (keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt));
         if (altEnter && !altEnterHeld) ToggleFullScreen();
         altEnterHeld = altEnter;
+        var screen = ScreenState.Of(session.Runtime);
+        if (screen.fullScreenRequest is { } wanted)
+        {
+            screen.fullScreenRequest = null;
+            if (wanted != graphics.IsFullScreen) ToggleFullScreen();
+        }
 
         var pp = GraphicsDevice.PresentationParameters;
         devices!.Poll(IsActive, pp.BackBufferWidth, pp.BackBufferHeight);

@@ -24,9 +24,9 @@ public static class Program
             Console.Out.Write(HostOptions.HelpText());
             return 0;
         }
-        // Texts are read in one language when content loads: the learner's stored choice comes first.
-        if (!options.LanguageGiven && LearnerSettings.StoredLanguage(options.UserFolder ?? FileStore.DefaultUserFolder()) is { } stored)
-            options.Language = stored;
+        // Texts are read in one language when content loads, and the window is made once: the
+        // learner's stored choices come first, unless the command line names its own.
+        LearnerSettings.ApplyToStart(options, options.UserFolder ?? FileStore.DefaultUserFolder());
         if (options.Version)
         {
             Console.Out.WriteLine($"hotaru {Version}");

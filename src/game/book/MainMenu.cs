@@ -3,7 +3,7 @@ using Hotaru.Platform;
 
 namespace Hotaru.Game;
 
-/// <summary>The menu halves of the book: play, load, save, spells, credits, progress and quit.</summary>
+/// <summary>The menu halves of the book: play, load, save, spells, credits, settings and quit.</summary>
 public class MainMenu : Behaviour
 {
     public GameManager? gameManager;
@@ -15,6 +15,8 @@ public class MainMenu : Behaviour
     public GameObject? saveR;
     public GameObject? progressL;
     public GameObject? progressR;
+    public GameObject? settingsL;
+    public GameObject? settingsR;
     public GameObject? saveSlotPrefab;
     public Image? screenShoot;
     public Text? botonGuardar;
@@ -90,6 +92,8 @@ public class MainMenu : Behaviour
     public void openCredits() => TurnRight(creditsL, creditsR);
 
     public void openProgress() => TurnRight(progressL, progressR);
+
+    public void openSettings() => TurnRight(settingsL, settingsR);
 
     public void openSpells()
     {

@@ -8,6 +8,7 @@ namespace Hotaru.Game;
 /// and, for a homing shot, its target. It keeps the speed it was launched with (homing only
 /// turns it), hurts the first object of its target tag it touches, ends on anything solid,
 /// and is gone once it is farther than its range from the spirit, so missed shots do not pile up.
+/// Shots come from the runtime's pool and go back to it when they end.
 /// </summary>
 public class Bullet : Behaviour
 {
@@ -34,6 +35,9 @@ public class Bullet : Behaviour
 
     [NonSerialized] bool spent;
 
+    // A shot used again starts unspent, like a new one.
+    protected override void OnEnable() => spent = false;
+
     protected override void Start()
     {
         if (!rb) rb = GetComponent<Rigidbody2D>();
@@ -44,7 +48,11 @@ public class Bullet : Behaviour
     protected override void Update()
     {
         var at = transform.position.XY();
-        if (spirit && Vector2.Distance(spirit!.transform.position.XY(), at) > rangoDisparo) Destroy(gameObject);
+        if (spirit && Vector2.Distance(spirit!.transform.position.XY(), at) > rangoDisparo)
+        {
+            End();
+            return;
+        }
         if (!rb) return;
         var v = rb!.velocity;
         if (blanco)
@@ -66,21 +74,20 @@ public class Bullet : Behaviour
             // One shot, one hit: two targets touched in the same step do not share it.
             spent = true;
             if (sonidoImpacto is not null) CombatSounds.Play(Runtime, sonidoImpacto, 0.8f);
-            if (impacto is not null) Instantiate(impacto, transform.position, transform.parent);
+            if (impacto is not null) ObjectPool.Of(Runtime).Spawn(impacto, transform.position, transform.parent);
             CombatMessages.SendDamage(go, damage);
-            Destroy(gameObject);
+            End();
             return;
         }
-        if (destroyOnHit)
-        {
-            spent = true;
-            Destroy(gameObject);
-        }
+        if (destroyOnHit) End();
     }
 
-    protected override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision) => End();
+
+    /// <summary>The shot is over: back to its pool (or destroyed, when it was made otherwise).</summary>
+    public void End()
     {
         spent = true;
-        Destroy(gameObject);
+        ObjectPool.Release(gameObject);
     }
 }

@@ -30,7 +30,7 @@ public class CristalEnergia : Behaviour
     {
         var shot = other.GetComponent<Bullet>();
         if (shot is null || !other.gameObject.CompareTag(CombatMessages.PlayerBulletTag)) return;
-        Destroy(other.gameObject);
+        shot.End();
         if (Time.time < listoEn) return;
         listoEn = Time.time + recarga;
         var home = ParticleRelease.Home(this, level);

@@ -2,7 +2,10 @@ using Hotaru.Platform;
 
 namespace Hotaru.Game;
 
-/// <summary>Removes its object after a while of game time: short-lived effects clean up after themselves.</summary>
+/// <summary>
+/// Removes its object after a while of game time: short-lived effects clean up after themselves.
+/// One that came from a pool goes back to it.
+/// </summary>
 public class TimedAutoDestroy : Behaviour
 {
     public float time = 1f;
@@ -10,6 +13,6 @@ public class TimedAutoDestroy : Behaviour
     protected override void FixedUpdate()
     {
         time -= Time.fixedDeltaTime;
-        if (time <= 0f) Destroy(gameObject);
+        if (time <= 0f) ObjectPool.Release(gameObject);
     }
 }

@@ -35,6 +35,9 @@ public class SceneController : Behaviour
     [NonSerialized] readonly List<RaycastResult> uiHits = new();
     [NonSerialized] bool pressedThisFrame;
     [NonSerialized] readonly List<GameObject> enemies = new();
+    [NonSerialized] readonly List<RaycastHit2D> worldHits = new();
+    // Lifted fingers' records serve the next ones: a tap allocates nothing.
+    [NonSerialized] readonly Stack<ObjetoTouch> spareFingers = new();
     [NonSerialized] bool reportedNoConfig;
 
     public static SceneController? instance => Runtime.HasCurrent ? Runtime.Current.Single<SceneController>() : null;
@@ -78,7 +81,12 @@ public class SceneController : Behaviour
         {
             case TouchPhase.Began:
                 Log.Write("Touch began");
-                dedos[touch.fingerId] = new ObjetoTouch { id = touch.fingerId, origen = touch.position };
+                var finger = spareFingers.Count > 0 ? spareFingers.Pop() : new ObjetoTouch();
+                finger.id = touch.fingerId;
+                finger.origen = touch.position;
+                finger.joystic = false;
+                if (dedos.TryGetValue(touch.fingerId, out var replaced)) spareFingers.Push(replaced);
+                dedos[touch.fingerId] = finger;
                 break;
             case TouchPhase.Moved:
                 if (!dedos.TryGetValue(touch.fingerId, out var moved)) break;
@@ -89,6 +97,7 @@ public class SceneController : Behaviour
                 break;
             case TouchPhase.Ended:
                 if (!dedos.Remove(touch.fingerId, out var ended)) break;
+                spareFingers.Push(ended);
                 Log.Write("Touch ended");
                 if (ended.joystic) config.joysticDir = Vector2.Zero;
                 else Pulsa(touch.position);
@@ -233,7 +242,8 @@ public class SceneController : Behaviour
         var ray = cam.ScreenPointToRay(posicion);
         GameObject? best = null;
         int bestLayer = 0, bestOrder = -100000000;
-        foreach (var hit in Physics2D.GetRayIntersectionAll(ray.origin, ray.direction))
+        Physics2D.GetRayIntersectionNonAlloc(ray.origin, ray.direction, worldHits);
+        foreach (var hit in worldHits)
         {
             var go = hit.collider?.gameObject;
             var sr = go?.GetComponent<SpriteRenderer>();
@@ -249,6 +259,7 @@ public class SceneController : Behaviour
                 best = go; bestOrder = order;
             }
         }
+        worldHits.Clear();
         if (best is not null) Log.Write(best.name);
         return best;
     }

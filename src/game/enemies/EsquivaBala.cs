@@ -50,6 +50,7 @@ public class EsquivaBala : Behaviour, IEscuchaEventoObjeto
         moverADestino = true;
         if (followAlly) followAlly!.enabled = false;
         if (rb) rb!.velocity = away * velocidad;
+        SendMessage(CreatureAnimation.OnDodgeId, SendMessageOptions.DontRequireReceiver);
     }
 
     protected override void FixedUpdate()

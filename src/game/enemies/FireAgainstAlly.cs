@@ -40,5 +40,6 @@ public class FireAgainstAlly : Behaviour
         // The template's speed: what its body was authored to fly at.
         float speed = bulletPrefab.GetComponent<Rigidbody2D>() is { } t && t.velocity != Vector2.Zero ? t.velocity.Length() : bulletPrefab.speed;
         if (rb) rb!.velocity = Enemigos.Unit(chosen) * speed;
+        SendMessage(CreatureAnimation.OnAttackId, SendMessageOptions.DontRequireReceiver);
     }
 }

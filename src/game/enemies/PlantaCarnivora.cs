@@ -34,6 +34,7 @@ public class PlantaCarnivora : Behaviour
         if (tiempo <= intervalo) return;
         tiempo -= intervalo;
         CombatMessages.SendDamage(held, daño);
+        SendMessage(CreatureAnimation.OnAttackId, SendMessageOptions.DontRequireReceiver);
     }
 
     public void OnDie() => Release();

@@ -51,6 +51,7 @@ public class SaltaPiedra : Behaviour
         if (rb) rb!.velocity = Enemigos.Unit(best) * velocidadSalto;
         saltando = tiempoEntreSaltos;
         if (mop) mop!.enabled = false;
+        SendMessage(CreatureAnimation.OnAttackId, SendMessageOptions.DontRequireReceiver);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

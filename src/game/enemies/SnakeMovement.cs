@@ -58,7 +58,9 @@ public class SnakeMovement : Behaviour
         if (!Enemigos.Activa(activacion)) return;
         if (!siguiendo)
         {
-            if (moap && !moap!.enabled) SetFree(true);
+            // A head mid-leap has its circling switched off on purpose: the leap gives it back.
+            bool leaping = sp && sp!.enabled && sp.saltando > 0f;
+            if (moap && !moap!.enabled && !leaping) SetFree(true);
             return;
         }
         var d = (siguiendo!.transform.position - transform.position).XY();

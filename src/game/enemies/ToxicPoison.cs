@@ -23,11 +23,14 @@ public class ToxicPoison : Behaviour
         lastAttack = now;
         GameObject.FindGameObjectsWithTag(Enemigos.AllyTag, allies);
         var at = c.transform.position;
+        bool struck = false;
         foreach (var ally in allies)
         {
             if ((ally.transform.position - at).Length() >= reach) continue;
             if (cloud is not null) Instantiate(cloud, ally.transform);
             CombatMessages.SendDamage(ally, damage);
+            struck = true;
         }
+        if (struck) c.SendMessage(CreatureAnimation.OnAttackId, SendMessageOptions.DontRequireReceiver);
     }
 }

@@ -74,12 +74,17 @@ public sealed class LearnerSettings
         return files.WriteUserBytes(FileName, Encoding.UTF8.GetBytes(json));
     }
 
+    /// <summary>Reading text at each text size, as a factor of its authored size.</summary>
+    public static readonly float[] TextScales = { 0.85f, 1f, 1.25f };
+
+    [JsonIgnore] public float ReadingScale => TextScales[Math.Clamp(textSize, 0, TextSizes - 1)];
+
     /// <summary>
-    /// The language stored in the settings of a user folder, read before the game starts (texts
-    /// take their language when content is read); null when none is stored or the file is unusable,
-    /// which the game's own load reports.
+    /// The settings stored in a user folder, read before the game starts (texts take their
+    /// language when content is read, the window is made once); null when there are none or the
+    /// file is unusable, which the game's own load reports.
     /// </summary>
-    public static Language? StoredLanguage(string userFolder)
+    public static LearnerSettings? Stored(string userFolder)
     {
         try
         {
@@ -87,7 +92,8 @@ public sealed class LearnerSettings
             var info = new FileInfo(path);
             if (!info.Exists || info.Length > MaxBytes) return null;
             var read = JsonSerializer.Deserialize(File.ReadAllBytes(path), SettingsJson.Default.LearnerSettings);
-            return read is not null && LocalizedText.TryParseLanguage(read.language, out var lang) ? lang : null;
+            read?.Clamp();
+            return read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException or NotSupportedException)
         {
@@ -95,14 +101,33 @@ public sealed class LearnerSettings
         }
     }
 
-    /// <summary>Puts the settings in force in a running game; the language only when asked, since the host sets it at start.</summary>
-    public void Apply(Runtime rt, FloatVar? ayudaLectura, bool language = true)
+    /// <summary>The language stored for the next start, or null.</summary>
+    public static Language? StoredLanguage(string userFolder)
+        => Stored(userFolder) is { } s && LocalizedText.TryParseLanguage(s.language, out var lang) ? lang : null;
+
+    /// <summary>The stored language and full screen for a start, where the command line names neither.</summary>
+    public static void ApplyToStart(HostOptions options, string userFolder)
+    {
+        if (Stored(userFolder) is not { } s) return;
+        if (!options.LanguageGiven && LocalizedText.TryParseLanguage(s.language, out var lang)) options.Language = lang;
+        if (s.fullscreen && !options.WindowedGiven) options.Fullscreen = true;
+    }
+
+    /// <summary>
+    /// Puts the settings in force in a running game. At the start the host has already settled
+    /// the language and the window, so only a change made while playing asks for them.
+    /// </summary>
+    public void Apply(Runtime rt, FloatVar? ayudaLectura, bool atStart = false)
     {
         var audio = rt.InstallAudio();
         audio.musicVolume = musicVolume;
         audio.effectsVolume = effectsVolume;
-        if (language && LocalizedText.TryParseLanguage(this.language, out var lang)) rt.Language = lang;
         if (ayudaLectura is not null) ayudaLectura.Value = readingHelp ? 1f : 0f;
+        TextScale.Of(rt).reading = ReadingScale;
+        if (atStart) return;
+        if (LocalizedText.TryParseLanguage(language, out var lang)) rt.Language = lang;
+        var screen = ScreenState.Of(rt);
+        screen.fullScreenRequest = fullscreen == screen.fullScreen ? null : fullscreen;
     }
 }
 

@@ -22,6 +22,7 @@ public class Varita : Behaviour
     public float dañoBase = 5f;
     public float gasto = 1f;
     public float siguienteAtaque;
+    [NonSerialized] readonly List<GameObject> enemies = new();
 
     protected override void FixedUpdate()
     {
@@ -35,15 +36,16 @@ public class Varita : Behaviour
         if (energia.max is not null && energia.Value < 0.25f * energia.max.Value) range *= 0.5f;
         Vector3? best = null;
         var at = transform.position;
-        foreach (var e in GameObject.FindGameObjectsWithTag("Enemy"))
+        foreach (var e in GameObject.FindGameObjectsWithTag(CombatMessages.EnemyTag, enemies))
         {
             if (e.GetComponent<InfoEnemigo>()) continue;
             var v = e.transform.position - at - Muzzle;
             float d = v.Length();
             if (d < range) { best = v; range = d; }
         }
+        enemies.Clear();
         if (best is not Vector3 aim || aim == Vector3.Zero || bala is null) return;
-        var shot = Instantiate(bala, at + Muzzle);
+        var shot = ObjectPool.Of(Runtime).Spawn(bala, at + Muzzle);
         shot.layer = ShotLayer;
         var bullet = shot.GetComponent<Bullet>();
         if (bullet) bullet!.damage = dañoBase;

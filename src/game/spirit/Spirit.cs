@@ -21,6 +21,8 @@ public class Spirit : Behaviour, IStateContributor
     public const float HomingRange = 3.0f;
     /// <summary>Shots of a ghost spirit fly on this physics layer.</summary>
     public const int GhostBulletLayer = 18;
+    /// <summary>Shots made ahead, at the level's start: more than fly at once at the highest fire rate.</summary>
+    public const int WarmedShots = 8;
     /// <summary>The link is measured to this point above the anchor's feet.</summary>
     public static readonly Vector3 AnchorOffset = new(0f, 0.5f, 0f);
 
@@ -72,7 +74,17 @@ public class Spirit : Behaviour, IStateContributor
         var controller = SceneController.instance;
         if (controller) controller!.spirit = this;
         if (!ancla) ancla = GameObject.Find("Nami");
+        WarmShots();
         ReportMissingTuning();
+    }
+
+    /// <summary>Shots and their sparks are made at the level's start, so the first ones in play allocate nothing.</summary>
+    void WarmShots()
+    {
+        if (bulletPrefab is null) return;
+        var pool = ObjectPool.Of(Runtime);
+        pool.Warm(bulletPrefab.gameObject, WarmedShots, transform.parent);
+        if (bulletPrefab.impacto is not null) pool.Warm(bulletPrefab.impacto, WarmedShots, transform.parent);
     }
 
     /// <summary>One line naming the tuning variables the spirit was left without, so the level's author sees why it misbehaves.</summary>
@@ -196,7 +208,7 @@ public class Spirit : Behaviour, IStateContributor
         direction = direction.LengthSquared() > 0f ? Vector2.Normalize(direction) : Vector2.Zero;
 
         // Beside the spirit in its level, so the shot freezes and goes away with the level.
-        var shot = Instantiate(bulletPrefab.gameObject, from, transform.parent);
+        var shot = ObjectPool.Of(Runtime).Spawn(bulletPrefab.gameObject, from, transform.parent);
         shot.transform.rotation = Quaternion.Identity;
         var body = shot.GetComponent<Rigidbody2D>();
         if (body) body!.velocity = direction * (bulletSpeed?.Value ?? 0f);

@@ -84,6 +84,7 @@ public sealed class AudioSource : Behaviour
             {
                 bool paused = v.isPaused;
                 v.Stop();
+                Drop(v);
                 main = StartVoice(clip!, volumeValue, loopValue, t);
                 if (paused) main?.Pause();
             }
@@ -97,6 +98,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         main?.Stop();
+        Drop(main);
         main = null;
         var c = clip;
         var at = startAt;
@@ -118,6 +120,7 @@ public sealed class AudioSource : Behaviour
         if (shots.Count >= MaxOneShots)
         {
             shots[0].voice.Stop();
+            Drop(shots[0].voice);
             shots.RemoveAt(0);
         }
         var v = StartVoice(shot, volumeValue * scale, false, 0f);
@@ -178,6 +181,8 @@ public sealed class AudioSource : Behaviour
         {
             main?.Stop();
             foreach (var s in shots) s.voice.Stop();
+            Drop(main);
+            foreach (var s in shots) Drop(s.voice);
         }
         catch (Exception e) { Runtime.Report(e, this); }
         main = null;
@@ -187,9 +192,21 @@ public sealed class AudioSource : Behaviour
     /// <summary>Drops voices that are over; false when nothing is left to watch.</summary>
     internal bool ReleaseFinished()
     {
-        if (main is { isPlaying: false, isPaused: false }) main = null;
-        shots.RemoveAll(static s => !s.voice.isPlaying && !s.voice.isPaused);
+        if (main is { isPlaying: false, isPaused: false }) { Drop(main); main = null; }
+        for (int i = shots.Count - 1; i >= 0; i--)
+        {
+            var v = shots[i].voice;
+            if (v.isPlaying || v.isPaused) continue;
+            Drop(v);
+            shots.RemoveAt(i);
+        }
         return main is not null || shots.Count > 0;
+    }
+
+    /// <summary>Hands a voice this source no longer holds back to the backend for reuse.</summary>
+    void Drop(IAudioVoice? v)
+    {
+        if (v is not null && owner?.runtime?.GetService<AudioSystem>() is { } system) system.Backend.Recycle(v);
     }
 
     internal override void InternalEnable()

@@ -15,6 +15,12 @@ public interface IAudioBackend
     /// <summary>Once per frame, before the game's code, with the real seconds since the last frame.</summary>
     void Update(float realDelta);
 
+    /// <summary>
+    /// Its holder is done with a voice (over or stopped) and keeps no reference to it: the
+    /// backend may use it again for a later sound, so short sounds allocate nothing.
+    /// </summary>
+    void Recycle(IAudioVoice voice) { }
+
     /// <summary>Whether clips should decode their samples (false for a backend that never reads them).</summary>
     bool WantsSamples => true;
 }

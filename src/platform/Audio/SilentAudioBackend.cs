@@ -8,6 +8,7 @@ namespace Hotaru.Platform;
 public sealed class SilentAudioBackend : IAudioBackend
 {
     readonly List<Voice> voices = new();
+    readonly Stack<Voice> spare = new();
 
     public bool WantsSamples => false;
 
@@ -16,9 +17,19 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public IAudioVoice? Start(AudioClip clip, AudioVoiceSettings settings)
     {
-        var v = new Voice(clip.length, settings);
-        if (v.isPlaying) voices.Add(v);
+        var v = spare.Count > 0 ? spare.Pop() : new Voice(this);
+        v.Begin(clip.length, settings);
+        if (v.isPlaying) { v.listed = true; voices.Add(v); }
         return v;
+    }
+
+    public void Recycle(IAudioVoice voice)
+    {
+        if (voice is not Voice v || !ReferenceEquals(v.backend, this) || v.recycled) return;
+        v.Stop();
+        v.recycled = true;
+        // Still in the playing list until the next update takes it out.
+        if (!v.listed) { v.recycled = false; spare.Push(v); }
     }
 
     public void Update(float realDelta)
@@ -28,23 +39,30 @@ public sealed class SilentAudioBackend : IAudioBackend
         {
             var v = voices[i];
             v.Advance(realDelta);
-            if (v.done) voices.RemoveAt(i);
+            if (!v.done) continue;
+            voices.RemoveAt(i);
+            v.listed = false;
+            if (v.recycled) { v.recycled = false; spare.Push(v); }
         }
     }
 
     sealed class Voice : IAudioVoice
     {
-        readonly float length;
+        float length;
         float position, pitch, volume;
         bool loop, paused;
-        internal bool done;
+        internal bool done, listed, recycled;
+        internal readonly SilentAudioBackend backend;
 
-        public Voice(float length, AudioVoiceSettings s)
+        public Voice(SilentAudioBackend backend) { this.backend = backend; }
+
+        internal void Begin(float clipLength, AudioVoiceSettings s)
         {
-            this.length = length;
+            length = clipLength;
             pitch = s.pitch;
             volume = s.volume;
             loop = s.loop;
+            paused = false;
             position = Math.Clamp(s.startTime, 0f, length);
             done = length <= 0f || !loop && position >= length;
         }

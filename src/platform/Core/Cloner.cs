@@ -13,9 +13,12 @@ public static class Cloner
     static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
     static readonly object gate = new();
 
-    public static GameObject Clone(GameObject original)
+    public static GameObject Clone(GameObject original) => Clone(original, out _);
+
+    /// <summary>A copy, and the map from each original object and component to its copy.</summary>
+    internal static GameObject Clone(GameObject original, out Dictionary<object, object> map)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyStructure(original, map);
         foreach (var (from, to) in map.ToArray())
             if (from is Component fc && to is Component tc) CopyFields(fc, tc, map);

@@ -34,6 +34,8 @@ public sealed class GameObject : Object
     internal int componentsVersion;
     /// <summary>The receivers of each message sent to this object, indexed by message id.</summary>
     internal MessageCache?[]? messageReceivers;
+    /// <summary>Set on copies made by an <see cref="ObjectPool"/>.</summary>
+    internal PoolEntry? pooled;
     static long creationCounter;
 
     public Transform transform { get; }
@@ -64,6 +66,8 @@ public sealed class GameObject : Object
     public Scene? Scene => scene ?? transform.root.owner?.scene;
     public bool activeSelf => activeSelfValue;
     public bool IsLive => runtime is not null && !destroyed;
+    /// <summary>Waiting in its pool for another use: searches and saves do not see it, even among inactive objects.</summary>
+    public bool IsParked => pooled is { parked: true };
 
     public bool activeInHierarchy
     {
@@ -154,7 +158,7 @@ public sealed class GameObject : Object
         foreach (var child in transform.children)
         {
             var go = child.gameObject;
-            if (!includeInactive && !go.activeSelf) continue;
+            if (!go.activeSelf && (!includeInactive || go.IsParked)) continue;
             var found = go.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
@@ -172,7 +176,7 @@ public sealed class GameObject : Object
     {
         foreach (var c in go.components) if (!c.destroyed && c is T t) list.Add(t);
         foreach (var child in go.transform.children)
-            if (includeInactive || child.gameObject.activeSelf) Collect(child.gameObject, list, includeInactive);
+            if (child.gameObject.activeSelf || includeInactive && !child.gameObject.IsParked) Collect(child.gameObject, list, includeInactive);
     }
 
     public void SendMessage(string message, object? arg = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Hotaru.Platform;
@@ -244,21 +245,38 @@ public sealed partial class Runtime : IDisposable
         if (!go.activeSelf || go.destroyed) return;
         Registry.AddTagged(go);
         // Copy: an Awake may add components, destroy the object or hide it again (a panel
-        // that starts hidden); what is left waits for the next activation.
-        var comps = go.components.ToArray();
-        foreach (var c in comps)
+        // that starts hidden); what is left waits for the next activation. The copies are
+        // rented, so switching pooled objects on and off allocates nothing.
+        int n = go.components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        try
         {
-            if (go.destroyed || !go.activeInHierarchy) return;
-            if (c.destroyed) continue;
-            Wake(c);
-            if (!c.destroyed && !go.destroyed && go.activeInHierarchy) Registry.AddComponent(c);
+            go.components.CopyTo(comps);
+            for (int i = 0; i < n; i++)
+            {
+                var c = comps[i];
+                if (go.destroyed || !go.activeInHierarchy) return;
+                if (c.destroyed) continue;
+                Wake(c);
+                if (!c.destroyed && !go.destroyed && go.activeInHierarchy) Registry.AddComponent(c);
+            }
+            for (int i = 0; i < n; i++)
+            {
+                var c = comps[i];
+                if (go.destroyed || !go.activeInHierarchy) return;
+                if (!c.destroyed && c is Behaviour b && b.enabled) Enable(b);
+            }
         }
-        foreach (var c in comps)
+        finally { ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+        int k = go.transform.children.Count;
+        if (k == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(k);
+        try
         {
-            if (go.destroyed || !go.activeInHierarchy) return;
-            if (!c.destroyed && c is Behaviour b && b.enabled) Enable(b);
+            go.transform.children.CopyTo(children);
+            for (int i = 0; i < k; i++) ActivateTree(children[i].gameObject);
         }
-        foreach (var child in go.transform.children.ToArray()) ActivateTree(child.gameObject);
+        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
     void Wake(Component c)
@@ -336,18 +354,36 @@ public sealed partial class Runtime : IDisposable
 
     void DeactivateTree(GameObject go)
     {
-        foreach (var child in go.transform.children.ToArray())
-            if (child.gameObject.activeSelf) DeactivateTree(child.gameObject);
-        Registry.RemoveTagged(go);
-        foreach (var c in go.components.ToArray())
+        int k = go.transform.children.Count;
+        if (k > 0)
         {
-            Registry.RemoveComponent(c);
-            if (c is Behaviour b)
+            var children = ArrayPool<Transform>.Shared.Rent(k);
+            try
             {
-                Disable(b);
-                Routines.StopAll(b);
+                go.transform.children.CopyTo(children);
+                for (int i = 0; i < k; i++)
+                    if (children[i].gameObject.activeSelf) DeactivateTree(children[i].gameObject);
+            }
+            finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
+        }
+        Registry.RemoveTagged(go);
+        int n = go.components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            go.components.CopyTo(comps);
+            for (int i = 0; i < n; i++)
+            {
+                var c = comps[i];
+                Registry.RemoveComponent(c);
+                if (c is Behaviour b)
+                {
+                    Disable(b);
+                    Routines.StopAll(b);
+                }
             }
         }
+        finally { ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
     }
 
     internal void OnReparented(GameObject go, bool wasRoot, bool wasActive, Scene? oldScene)

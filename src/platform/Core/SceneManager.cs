@@ -156,6 +156,7 @@ public sealed class SceneManager
         foreach (var s in loaded)
             foreach (var r in s.roots)
             {
+                if (r.gameObject.IsParked) continue;
                 var found = r.gameObject.GetComponentInChildren<T>(includeInactive);
                 if (found is not null) return found;
             }
@@ -166,7 +167,8 @@ public sealed class SceneManager
     {
         var list = new List<T>();
         foreach (var s in loaded)
-            foreach (var r in s.roots) list.AddRange(r.gameObject.GetComponentsInChildren<T>(includeInactive));
+            foreach (var r in s.roots)
+                if (!r.gameObject.IsParked) list.AddRange(r.gameObject.GetComponentsInChildren<T>(includeInactive));
         return list.ToArray();
     }
 

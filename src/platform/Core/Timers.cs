@@ -38,9 +38,29 @@ public sealed class TimerQueue
 
     internal void Cancel(Behaviour owner, string? method)
     {
-        foreach (var list in new[] { entries, adding })
-            foreach (var e in list)
-                if (ReferenceEquals(e.owner, owner) && (method is null || e.method == method)) e.cancelled = true;
+        Cancel(entries, owner, method);
+        Cancel(adding, owner, method);
+    }
+
+    static void Cancel(List<Entry> list, Behaviour owner, string? method)
+    {
+        foreach (var e in list)
+            if (ReferenceEquals(e.owner, owner) && (method is null || e.method == method)) e.cancelled = true;
+    }
+
+    /// <summary>Calls off delayed destroys of an object or its components (it went back to a pool).</summary>
+    internal void CancelDestroyOf(GameObject go)
+    {
+        if (entries.Count == 0 && adding.Count == 0) return;
+        CancelDestroy(entries, go);
+        CancelDestroy(adding, go);
+    }
+
+    static void CancelDestroy(List<Entry> list, GameObject go)
+    {
+        foreach (var e in list)
+            if (e.destroyTarget is GameObject target ? ReferenceEquals(target, go) : e.destroyTarget is Component c && ReferenceEquals(c.owner, go))
+                e.cancelled = true;
     }
 
     internal bool IsPending(Behaviour owner, string method)

@@ -90,11 +90,32 @@ public sealed class Log : IDisposable
             if (echo) Console.Error.WriteLine(line);
             if (file is not null)
             {
-                try { file.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds,9:0.000}  {line}")); }
+                try { WriteStamped(file, clock.Elapsed.TotalSeconds, line); }
                 catch (IOException) { file = null; }
             }
         }
         Line?.Invoke(line);
+    }
+
+    /// <summary>"   12.345  line": seconds right-aligned in 9, built in place and written at once, so a line costs no garbage.</summary>
+    static void WriteStamped(TextWriter to, double seconds, string line)
+    {
+        int size = line.Length + 40;
+        char[]? rented = size > 512 ? System.Buffers.ArrayPool<char>.Shared.Rent(size) : null;
+        Span<char> buffer = rented ?? stackalloc char[512];
+        try
+        {
+            if (!seconds.TryFormat(buffer[16..], out int n, "0.000", CultureInfo.InvariantCulture) || n > 16) n = 0;
+            int pad = Math.Max(0, 9 - n);
+            buffer.Slice(0, pad).Fill(' ');
+            buffer.Slice(16, n).CopyTo(buffer[pad..]);
+            int at = pad + n;
+            buffer[at++] = ' ';
+            buffer[at++] = ' ';
+            line.AsSpan().CopyTo(buffer[at..]);
+            to.WriteLine(buffer[..(at + line.Length)]);
+        }
+        finally { if (rented is not null) System.Buffers.ArrayPool<char>.Shared.Return(rented); }
     }
 
     public bool Contains(string fragment)

@@ -10,6 +10,8 @@ public sealed class ScreenState
     public int height { get; private set; } = 720;
     public float dpi = 96f;
     public bool fullScreen;
+    /// <summary>The game asks for full screen (true) or a window (false); the program applies it at its next frame and clears it.</summary>
+    public bool? fullScreenRequest;
     /// <summary>Bumped on every size change (layout caches compare it).</summary>
     public int version { get; private set; }
 

@@ -42,6 +42,8 @@ public sealed class HostOptions
     public bool Help;
     public bool Version;
     bool windowed;
+    /// <summary>A window size was named on the command line, so it wins over a stored full screen.</summary>
+    public bool WindowedGiven => windowed;
 
     public static readonly List<HostOption> Table =
     [

@@ -22,6 +22,47 @@ public sealed class InputState : IRuntimeSystem
         public float lastTime;
     }
 
+    /// <summary>Touches sorted by finger id, their records reused.</summary>
+    sealed class TouchTable
+    {
+        readonly List<int> ids = new();
+        readonly List<RawTouch> items = new();
+        readonly Stack<RawTouch> spare = new();
+
+        public int Count => ids.Count;
+        public int IdAt(int i) => ids[i];
+        public RawTouch At(int i) => items[i];
+
+        public bool TryGetValue(int id, out RawTouch t)
+        {
+            int i = ids.BinarySearch(id);
+            t = i >= 0 ? items[i] : null!;
+            return i >= 0;
+        }
+
+        public void Add(int id, Vector2 position, float now)
+        {
+            var t = spare.Count > 0 ? spare.Pop() : new RawTouch();
+            t.position = t.lastPosition = position;
+            t.lastTime = now;
+            t.down = true;
+            t.canceled = t.reportedBegan = false;
+            int i = ids.BinarySearch(id);
+            if (i >= 0) { spare.Push(items[i]); items[i] = t; return; }
+            ids.Insert(~i, id);
+            items.Insert(~i, t);
+        }
+
+        public void Remove(int id)
+        {
+            int i = ids.BinarySearch(id);
+            if (i < 0) return;
+            spare.Push(items[i]);
+            ids.RemoveAt(i);
+            items.RemoveAt(i);
+        }
+    }
+
     readonly Runtime runtime;
     int computedFrame = -1;
 
@@ -29,7 +70,8 @@ public sealed class InputState : IRuntimeSystem
     Vector2 rawMouse;
     readonly bool[] rawButtons = new bool[3];
     readonly bool[] buttonLatch = new bool[3];
-    readonly SortedDictionary<int, RawTouch> rawTouches = new();
+    // Fingers by id, walked in id order; lifted ones are kept for the next press, so taps allocate nothing.
+    readonly TouchTable rawTouches = new();
     readonly Dictionary<string, float> axes = new(StringComparer.OrdinalIgnoreCase);
     readonly HashSet<string> rawKeys = new(StringComparer.OrdinalIgnoreCase);
     readonly HashSet<string> keyLatch = new(StringComparer.OrdinalIgnoreCase);
@@ -96,7 +138,7 @@ public sealed class InputState : IRuntimeSystem
         if (!rawTouches.TryGetValue(fingerId, out var t))
         {
             if (!down) return;
-            rawTouches[fingerId] = new RawTouch { position = position, lastPosition = position, lastTime = runtime.Time.unscaledTime };
+            rawTouches.Add(fingerId, position, runtime.Time.unscaledTime);
             return;
         }
         if (!t.down && down)
@@ -104,7 +146,8 @@ public sealed class InputState : IRuntimeSystem
             if (finished.Remove(fingerId))
             {
                 // The lift was already reported: this is a new touch with the same id.
-                rawTouches[fingerId] = new RawTouch { position = position, lastPosition = position, lastTime = runtime.Time.unscaledTime };
+                rawTouches.Remove(fingerId);
+                rawTouches.Add(fingerId, position, runtime.Time.unscaledTime);
                 return;
             }
             // A lift not yet reported is reported first; the new touch waits for the next write.
@@ -134,7 +177,7 @@ public sealed class InputState : IRuntimeSystem
     public void ReleaseAll()
     {
         for (int i = 0; i < 3; i++) rawButtons[i] = false;
-        foreach (var t in rawTouches.Values) t.down = false;
+        for (int i = 0; i < rawTouches.Count; i++) rawTouches.At(i).down = false;
         rawKeys.Clear();
         foreach (var k in axes.Keys.ToList()) axes[k] = 0f;
     }
@@ -162,10 +205,10 @@ public sealed class InputState : IRuntimeSystem
         foreach (var id in finished) rawTouches.Remove(id);
         finished.Clear();
         touches.Clear();
-        // A sorted dictionary's enumerator allocates: walk it only when fingers are down.
-        if (rawTouches.Count > 0)
-        foreach (var (id, t) in rawTouches)
+        for (int i = 0; i < rawTouches.Count; i++)
         {
+            int id = rawTouches.IdAt(i);
+            var t = rawTouches.At(i);
             TouchPhase phase;
             if (!t.reportedBegan) { phase = TouchPhase.Began; t.reportedBegan = true; }
             else if (!t.down) { phase = t.canceled ? TouchPhase.Canceled : TouchPhase.Ended; finished.Add(id); }

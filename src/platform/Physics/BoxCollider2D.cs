@@ -24,6 +24,8 @@ public sealed class BoxCollider2D : Collider2D
         builder.AddPolygon(corners);
     }
 
+    internal override (Vector2 offset, Vector2 size, float friction, float bounciness) ShapeKey => base.ShapeKey with { size = sizeValue };
+
     internal override bool AddWorldExtent(ref Vector2 min, ref Vector2 max)
     {
         Span<Vector2> corners = stackalloc Vector2[4];

@@ -30,6 +30,8 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override void BuildShapes(ShapeBuilder builder) => builder.AddCircle(WorldCenter, WorldRadius);
 
+    internal override (Vector2 offset, Vector2 size, float friction, float bounciness) ShapeKey => base.ShapeKey with { size = new Vector2(radiusValue, 0f) };
+
     internal override bool AddWorldExtent(ref Vector2 min, ref Vector2 max)
     {
         var c = WorldCenter;

@@ -25,6 +25,8 @@ public abstract class Collider2D : Behaviour
     [NonSerialized] internal int builtLayer = -1;
     [NonSerialized] internal Transform? builtParent;
     [NonSerialized] internal bool dirty;
+    // Set while the collider's object is inactive: its fixtures stay on a switched-off body.
+    [NonSerialized] internal PhysicsWorld? parkedIn;
 
     /// <summary>Reports overlaps (OnTriggerEnter2D/Exit2D) instead of pushing back.</summary>
     public bool isTrigger
@@ -92,6 +94,9 @@ public abstract class Collider2D : Behaviour
     /// <summary>Whether this collider is touching another one after the last physics step.</summary>
     public bool IsTouching(Collider2D other) => world is not null && world.IsTouching(this, other);
 
+    /// <summary>What the built fixtures depend on besides the transform (a reset from a template compares it).</summary>
+    internal virtual (Vector2 offset, Vector2 size, float friction, float bounciness) ShapeKey => (offsetValue, Vector2.Zero, frictionValue, bouncinessValue);
+
     /// <summary>Adds the shape's fixtures to the body that carries it, in world coordinates.</summary>
     internal abstract void BuildShapes(ShapeBuilder builder);
 
@@ -99,7 +104,14 @@ public abstract class Collider2D : Behaviour
     internal abstract bool AddWorldExtent(ref Vector2 min, ref Vector2 max);
 
     /// <summary>Size, offset or content changed: rebuild the fixtures before the next step or query.</summary>
-    protected void ShapeChanged() => world?.MarkDirty(this);
+    protected void ShapeChanged()
+    {
+        if (world is not null) world.MarkDirty(this);
+        else if (parkedIn is not null) staleWhileParked = true;
+    }
+
+    // A change made while parked is built when the collider comes back.
+    [NonSerialized] internal bool staleWhileParked;
 
     internal Rigidbody2D? FindRigidbody()
     {
@@ -111,6 +123,7 @@ public abstract class Collider2D : Behaviour
 
     internal override void InternalEnable() => PhysicsWorld.Of(Runtime).Register(this);
     internal override void InternalDisable() => world?.Unregister(this);
+    internal override void InternalDestroy() => parkedIn?.Discard(this);
 }
 
 /// <summary>What a solid contact reports to the two objects' behaviours.</summary>

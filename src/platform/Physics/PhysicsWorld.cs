@@ -22,6 +22,18 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     readonly List<Collider2D> dirty = new();
     readonly ShapeBuilder builder = new();
     int nextColliderId;
+    bool findContacts;
+    readonly Action? findNewContacts;
+
+    // The engine pairs up a body switched back on only at the end of its next step (new
+    // fixtures are paired at the start); its own pairing pass, called before the step, makes
+    // such a body touch what it overlaps in that step. Without it (another engine version)
+    // the contact simply begins one step later.
+    static Action? FindNewContactsOf(ContactManager manager)
+    {
+        var m = typeof(ContactManager).GetMethod("FindNewContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        return m is null ? null : (Action)Delegate.CreateDelegate(typeof(Action), manager, m, throwOnBindFailure: false)!;
+    }
     int settingsVersion;
 
     internal PhysicsWorld(Runtime runtime, PhysicsSettings settings)
@@ -31,6 +43,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         settingsVersion = settings.version;
         world = new World(AVector2.Zero);
         world.ContactManager.PreSolve = PreSolve;
+        findNewContacts = FindNewContactsOf(world.ContactManager);
         pointQuery = PointQuery;
         circleQuery = CircleQuery;
         rayAll = RayAllCallback;
@@ -45,6 +58,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     public int ColliderCount => colliders.Count;
     /// <summary>Engine bodies (rigid bodies plus one per static collider).</summary>
     public int BodyCount => hosts.Count;
+    /// <summary>Bodies in the engine, those waiting switched off for an inactive object included.</summary>
+    internal int EngineBodyCount => world.BodyList.Count;
 
     /// <summary>The physics of a runtime (installed on first use).</summary>
     public static PhysicsWorld Of(Runtime runtime) => runtime.GetService<PhysicsWorld>() ?? runtime.InstallPhysics();
@@ -58,6 +73,12 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     {
         if (!(dt > 0f)) return;
         Prepare();
+        if (findContacts)
+        {
+            // Bodies switched back on meet what they overlap in this step, as new ones do.
+            findContacts = false;
+            findNewContacts?.Invoke();
+        }
         foreach (var h in hosts)
         {
             h.rigidbody?.BeforeStep(dt);
@@ -136,18 +157,37 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     internal void Register(Collider2D c)
     {
         if (c.world == this) return;
+        bool resumed = ReferenceEquals(c.parkedIn, this);
+        c.parkedIn = null;
         c.world = this;
+        // A fresh id even when resumed: pairs touching before it was parked are over.
         c.id = ++nextColliderId;
         c.registryIndex = colliders.Count;
         colliders.Add(c);
+        if (resumed && Resumable(c))
+        {
+            if (c.ownHost is { } own) Unpark(own, enabled: true);
+            return;
+        }
+        DetachFixtures(c);
+        if (c.ownHost is not null) { RemoveHost(c.ownHost); c.ownHost = null; }
         MarkDirty(c);
+    }
+
+    /// <summary>Whether a parked collider's fixtures still sit on the body it should ride on.</summary>
+    bool Resumable(Collider2D c)
+    {
+        if (c.staleWhileParked || c.host is not { } h || c.fixtures.Count == 0) return false;
+        if (!ReferenceEquals(c.transform.parent, c.builtParent)) return false;
+        var rb = c.FindRigidbody();
+        if (rb is null) return ReferenceEquals(h, c.ownHost);
+        // The body it rides on may come back after it (its component listed later).
+        return ReferenceEquals(h.rigidbody, rb) && (ReferenceEquals(rb.host, h) || ReferenceEquals(rb.parkedHost, h));
     }
 
     internal void Unregister(Collider2D c)
     {
         if (c.world != this) return;
-        DetachFixtures(c);
-        if (c.ownHost is not null) { RemoveHost(c.ownHost); c.ownHost = null; }
         int i = c.registryIndex, last = colliders.Count - 1;
         colliders[i] = colliders[last];
         colliders[i].registryIndex = i;
@@ -155,6 +195,30 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         c.registryIndex = -1;
         c.dirty = false;
         c.world = null;
+        // Deactivated with the body it rides on: the fixtures stay, switched off with that body.
+        // Otherwise (disabled alone, destroyed, or its body stays active) they go now.
+        if (!c.gameObject.activeInHierarchy && c.host is { } h && !h.transform.gameObject.activeInHierarchy && !c.destroyed)
+        {
+            c.parkedIn = this;
+            c.staleWhileParked = false;
+            if (ReferenceEquals(h, c.ownHost)) Park(h);
+            return;
+        }
+        DetachFixtures(c);
+        if (c.ownHost is not null) { RemoveHost(c.ownHost); c.ownHost = null; }
+    }
+
+    /// <summary>A parked collider is destroyed: its fixtures (and its own body) leave the engine.</summary>
+    internal void Discard(Collider2D c)
+    {
+        if (!ReferenceEquals(c.parkedIn, this)) return;
+        c.parkedIn = null;
+        DetachFixtures(c);
+        if (c.ownHost is { } own)
+        {
+            c.ownHost = null;
+            if (own.body.World == world) world.Remove(own.body);
+        }
     }
 
     internal void MarkDirty(Collider2D c)
@@ -255,6 +319,21 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     internal void Register(Rigidbody2D rb)
     {
         if (rb.world == this) return;
+        if (ReferenceEquals(rb.parkedIn, this) && rb.parkedHost is { } parked && parked.body.World == world)
+        {
+            rb.parkedIn = null;
+            rb.parkedHost = null;
+            rb.world = this;
+            rb.host = parked;
+            Unpark(parked, enabled: false);
+            rb.ApplyAll(); // switches the body on (unless not simulated) with the motion kept
+            parked.body.Awake = true;
+            findContacts = true;
+            RideAgain(rb.transform, parked);
+            return;
+        }
+        rb.parkedIn = null;
+        rb.parkedHost = null;
         rb.world = this;
         var t = rb.transform;
         var p = t.position;
@@ -270,6 +349,39 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     {
         if (rb.world != this || rb.host is not { } h) return;
         rb.KeepState();
+        if (!rb.gameObject.activeInHierarchy && !rb.destroyed)
+        {
+            // The object goes inactive: its body and the fixtures on it wait, switched off.
+            Park(h);
+            rb.parkedHost = h;
+            rb.parkedIn = this;
+            rb.host = null;
+            rb.world = null;
+            return;
+        }
+        ReleaseBody(rb, h);
+    }
+
+    /// <summary>Colliders below a resumed body that were built elsewhere meanwhile ride on it again.</summary>
+    void RideAgain(Transform t, BodyHost h)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider2D c && c.world == this && !ReferenceEquals(c.host, h)) MarkDirty(c);
+        for (int i = 0; i < t.children.Count; i++) RideAgain(t.children[i], h);
+    }
+
+    /// <summary>A parked rigid body is destroyed: its body leaves the engine.</summary>
+    internal void Discard(Rigidbody2D rb)
+    {
+        if (!ReferenceEquals(rb.parkedIn, this) || rb.parkedHost is not { } h) return;
+        rb.parkedIn = null;
+        rb.parkedHost = null;
+        ReleaseBody(rb, h);
+    }
+
+    void ReleaseBody(Rigidbody2D rb, BodyHost h)
+    {
         foreach (var c in h.colliders)
         {
             c.fixtures.Clear();
@@ -292,7 +404,30 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         return h;
     }
 
-    void RemoveHost(BodyHost h)
+    /// <summary>Switches a body off and out of the step, keeping it in the engine.</summary>
+    void Park(BodyHost h)
+    {
+        h.body.Enabled = false;
+        TakeOutOfStep(h);
+    }
+
+    void Unpark(BodyHost h, bool enabled)
+    {
+        if (h.index < 0)
+        {
+            h.index = hosts.Count;
+            hosts.Add(h);
+        }
+        // Placed where its transform is now, however it was moved meanwhile.
+        h.syncedPosition = new Vector3(float.NaN);
+        SyncPose(h);
+        if (enabled) h.body.Enabled = true;
+        // Switching a body off also puts it to sleep, and a sleeping body finds no contacts.
+        h.body.Awake = true;
+        findContacts = true;
+    }
+
+    void TakeOutOfStep(BodyHost h)
     {
         int i = h.index, last = hosts.Count - 1;
         if (i < 0 || i > last || !ReferenceEquals(hosts[i], h)) return;
@@ -300,6 +435,11 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         hosts[i].index = i;
         hosts.RemoveAt(last);
         h.index = -1;
+    }
+
+    void RemoveHost(BodyHost h)
+    {
+        TakeOutOfStep(h);
         if (h.body.World == world) world.Remove(h.body);
     }
 

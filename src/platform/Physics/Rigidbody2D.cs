@@ -40,6 +40,10 @@ public sealed class Rigidbody2D : Behaviour
 
     [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal BodyHost? host;
+    // While the object is inactive its body stays in the engine, switched off, so waking it
+    // again (a pooled shot) makes nothing new.
+    [NonSerialized] internal PhysicsWorld? parkedIn;
+    [NonSerialized] internal BodyHost? parkedHost;
     [NonSerialized] bool moving;
     [NonSerialized] Vector2 moveTarget;
     [NonSerialized] AVector2 velocityBeforeMove;
@@ -177,6 +181,7 @@ public sealed class Rigidbody2D : Behaviour
 
     internal override void InternalEnable() => PhysicsWorld.Of(Runtime).Register(this);
     internal override void InternalDisable() => world?.Unregister(this);
+    internal override void InternalDestroy() => parkedIn?.Discard(this);
 
     internal void ApplyAll()
     {

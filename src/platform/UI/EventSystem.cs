@@ -17,6 +17,8 @@ public sealed partial class EventSystem : IRuntimeSystem
     readonly List<RaycastResult> scratch = new();
     readonly Dictionary<int, PointerEventData> touchPointers = new();
     readonly List<int> goneTouches = new();
+    // A lifted finger's pointer serves the next one: a tap allocates nothing.
+    readonly Stack<PointerEventData> spareTouches = new();
     readonly List<GameObject> enterChain = new();
     PointerEventData? mouse;
     int processedFrame = -1;
@@ -91,12 +93,13 @@ public sealed partial class EventSystem : IRuntimeSystem
         {
             var t = input.GetTouch(i);
             if (!touchPointers.TryGetValue(t.fingerId, out var p))
-                touchPointers[t.fingerId] = p = new PointerEventData(this) { pointerId = t.fingerId };
+                touchPointers[t.fingerId] = p = spareTouches.Count > 0 ? spareTouches.Pop().Renew(t.fingerId) : new PointerEventData(this) { pointerId = t.fingerId };
             goneTouches.Remove(t.fingerId);
             bool ended = t.phase is TouchPhase.Ended or TouchPhase.Canceled;
             Process(p, t.position, t.phase == TouchPhase.Began, ended, hovers: false);
         }
-        foreach (var id in goneTouches) touchPointers.Remove(id);
+        foreach (var id in goneTouches)
+            if (touchPointers.Remove(id, out var gone)) spareTouches.Push(gone);
         goneTouches.Clear();
     }
 

@@ -63,5 +63,19 @@ public class PointerEventData
     internal bool held;
     internal GameObject? pressClick;
 
+    /// <summary>As new, for another pointer.</summary>
+    internal PointerEventData Renew(int id)
+    {
+        pointerId = id;
+        position = delta = pressPosition = default;
+        button = default;
+        clickCount = 0;
+        clickTime = 0f;
+        eligibleForClick = dragging = held = false;
+        pointerEnter = pointerPress = rawPointerPress = pressClick = null;
+        pointerCurrentRaycast = pointerPressRaycast = default;
+        return this;
+    }
+
     public override string ToString() => $"pointer {pointerId} at {position}";
 }

@@ -22,10 +22,12 @@ public class Text : Graphic
     [ContentRange(1, 400)] public int maxSize = 40;
     public bool wrap = true;
     public float lineSpacing = 1f;
+    /// <summary>Text the learner reads (a lesson, a dialog line, an exercise): drawn at the learner's text size (<see cref="TextScale"/>).</summary>
+    public bool reading;
 
     [NonSerialized] TextLayout? layout;
     [NonSerialized] internal bool preparationQueued;
-    [NonSerialized] (string text, string font, int size, Vector2 box, bool bestFit, int min, int max, bool wrap, float spacing, ITextMeasurer? m) cachedFor;
+    [NonSerialized] (string text, string font, int size, Vector2 box, bool bestFit, int min, int max, bool wrap, float spacing, float scale, ITextMeasurer? m) cachedFor;
 
     public string text
     {
@@ -59,14 +61,17 @@ public class Text : Graphic
     {
         var m = MeasurerOf(Runtime);
         var box = rectTransform?.rect.size ?? new Vector2(float.PositiveInfinity);
-        var key = (textValue, font, fontSize, box, bestFit, minSize, maxSize, wrap, lineSpacing, m);
+        float k = Scale;
+        var key = (textValue, font, fontSize, box, bestFit, minSize, maxSize, wrap, lineSpacing, k, m);
         if (layout is not null && cachedFor.Equals(key)) return layout;
         layout ??= new TextLayout();
         cachedFor = key;
-        if (!bestFit) { Build(m, fontSize, box); return layout; }
+        if (!bestFit) { Build(m, Scaled(fontSize, k), box); return layout; }
 
-        // The largest size that fits; fitting only gets harder as the size grows.
-        int lo = Math.Max(1, Math.Min(minSize, maxSize)), hi = Math.Max(1, Math.Max(minSize, maxSize)), best = lo;
+        // The largest size that fits; fitting only gets harder as the size grows. A larger reading
+        // size never starts the search above the authored smallest, so it cannot make a text overflow.
+        int min = Math.Min(minSize, maxSize), max = Math.Max(minSize, maxSize);
+        int lo = Math.Max(1, Math.Min(min, Scaled(min, k))), hi = Math.Max(1, Scaled(max, k)), best = lo;
         while (lo <= hi)
         {
             int mid = (lo + hi) / 2;
@@ -77,6 +82,13 @@ public class Text : Graphic
         Build(m, best, box);
         return layout;
     }
+
+    float Scale => reading ? TextScale.Of(Runtime).reading : 1f;
+
+    static int Scaled(int size, float k) => k == 1f ? size : Math.Clamp((int)MathF.Round(size * k), 1, 400);
+
+    /// <summary>The size the text is drawn at without best fit: its own, or the learner's reading size.</summary>
+    public int shownFontSize => Scaled(fontSize, Scale);
 
     void Build(ITextMeasurer m, int size, Vector2 box)
     {

@@ -14,7 +14,7 @@ public class BookPageLayoutTests
     public static TheoryData<string> Halves => new()
     {
         "book/MenuL", "book/MenuR", "book/CreditsL", "book/CreditsR", "book/SpellsL", "book/SpellsR", "book/WhiteL", "book/WhiteR", "book/SaveR",
-        "learner/ProgressL", "learner/ProgressR", "practice/PracticeL", "practice/PracticeR",
+        "learner/ProgressL", "learner/ProgressR", "learner/SettingsL", "learner/SettingsR", "practice/PracticeL", "practice/PracticeR",
     };
 
     static (TestWorld w, GameObject half) Open(string template)

@@ -72,7 +72,7 @@ public class BookWithoutPointerScenario
     {
         using var run = new HeadlessScript();
         string State(string n) => run.PathOf(n + ".json");
-        // Into the level and back, then down to Salir: Jugar, Cargar, Guardar, Hechizos, Créditos, Progreso, Salir.
+        // Into the level and back, then down to Salir: Jugar, Cargar, Guardar, Hechizos, Créditos, Ajustes, Salir.
         var session = run.Run($"""
             wait 3
             click Play

@@ -24,7 +24,7 @@ public class ContentTests
         var labels = new Dictionary<string, string>
         {
             ["Play"] = "Jugar", ["Load"] = "Cargar", ["Save"] = "Guardar",
-            ["Spells"] = "Hechizos", ["Credits"] = "Créditos", ["Settings"] = "Progreso", ["Quit"] = "Salir",
+            ["Spells"] = "Hechizos", ["Credits"] = "Créditos", ["Settings"] = "Ajustes", ["Quit"] = "Salir",
         };
         foreach (var (name, label) in labels)
         {

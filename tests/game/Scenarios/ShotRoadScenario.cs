@@ -53,7 +53,7 @@ public class ShotRoadScenario
         Tap();
         var shot = Assert.Single(Component.FindObjectsOfType<Bullet>());
         Assert.Equal(58f, libre.Value, 3); // 5 damage at 0.4 free energy each
-        Assert.True(w.FramesUntil(() => !shot.gameObject.IsLive, 120));
+        Assert.True(w.FramesUntil(() => !shot.gameObject.IsLive || shot.gameObject.IsParked, 120)); // back in its pool
         Assert.Equal(0f, health.shield);    // the shield took 3 of the 5
         Assert.Equal(18f, health.health);
         Assert.True(health.healthBar!.activeSelf);

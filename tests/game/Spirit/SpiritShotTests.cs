@@ -123,4 +123,57 @@ public class SpiritShotTests
         rig.w.Seconds(0.3f);
         Assert.Empty(rig.Shots);
     }
+    public static readonly TheoryData<string> FirstUses = new()
+    {
+        "hit an enemy", "flew out of range", "homed on an enemy", "flew as a ghost", "was changed in flight",
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstUses))]
+    public void A_shot_back_from_its_pool_flies_and_hits_like_a_new_one(string first)
+    {
+        using var rig = new SpiritRig();
+        var enemy = TestWorld.Dormant("Enemy", typeof(BoxCollider2D), typeof(Health));
+        enemy.tag = "Enemy";
+        enemy.transform.position = new Vector3(3f, 0.5f, 0f);
+        enemy.GetComponent<Health>()!.health = 100f;
+        rig.w.Live(enemy);
+        var health = enemy.GetComponent<Health>()!;
+        var from = rig.spirit.transform.position;
+        var atEnemy = rig.ScreenOf(new Vector2(3f, 0.5f));
+
+        if (first == "homed on an enemy") rig.ataqueSeguidor.Value = 1f;
+        if (first == "flew as a ghost") rig.ghostBullet.Value = 1f;
+        rig.spirit.FireBullet(first is "hit an enemy" or "homed on an enemy" ? atEnemy : rig.ScreenOf(new Vector2(-3f, 0.5f)));
+        var used = Assert.Single(rig.Shots);
+        if (first == "was changed in flight")
+        {
+            used.damage = 1f;
+            used.destroyOnHit = true;
+            used.rangoDisparo = 1f;
+            used.transform.localScale = new Vector3(3f, 3f, 1f);
+        }
+        Assert.True(rig.w.FramesUntil(() => used.gameObject.IsParked, 240));
+        rig.ataqueSeguidor.Value = 0f;
+        rig.ghostBullet.Value = 0f;
+        float healthBefore = health.health;
+        rig.Runtime.Step(0.6f); // past the fire rate
+
+        rig.spirit.FireBullet(atEnemy);
+        var shot = Assert.Single(rig.Shots);
+        Assert.Same(used, shot);
+        Assert.Equal(from.X, shot.transform.position.X, 3);
+        Assert.Equal(from.Y, shot.transform.position.Y, 3);
+        Assert.Equal(Vector3.One, shot.transform.localScale);
+        var v = shot.GetComponent<Rigidbody2D>()!.velocity;
+        Assert.Equal(6f, v.X, 3);
+        Assert.Equal(0f, v.Y, 3);
+        Assert.Equal(10f, shot.damage, 3);
+        Assert.Null(shot.blanco);
+        Assert.False(shot.destroyOnHit);
+        Assert.Equal(10f, shot.rangoDisparo);
+        Assert.Equal(0, shot.gameObject.layer);
+        Assert.True(rig.w.FramesUntil(() => shot.gameObject.IsParked, 120));
+        Assert.Equal(healthBefore - 10f, health.health, 3);
+    }
 }

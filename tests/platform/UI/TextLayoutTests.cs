@@ -52,4 +52,30 @@ public class TextLayoutTests
         go.Rt().sizeDelta = new Vector2(200, 100);   // a bigger box: 40 px, 5 per line, 2 lines of 40
         Assert.Equal(40, text.Layout().fontSize);
     }
+
+    // A box 300 wide and 60 high; "あいう" is 3 characters, so best fit can reach 60 px.
+    [Theory]
+    [InlineData(false, false, 1.25f, 20)]   // not reading text: the learner's size leaves it alone
+    [InlineData(true, false, 1.25f, 25)]
+    [InlineData(true, false, 0.85f, 17)]
+    [InlineData(true, true, 1.25f, 50)]     // best fit 10..40 reaches 50 where the box has room
+    [InlineData(true, true, 2f, 60)]        // and never past what fits: 80 would not
+    [InlineData(true, true, 0.5f, 20)]
+    public void Reading_text_is_laid_out_at_the_learners_size_and_best_fit_still_fits(bool reading, bool bestFit, float scale, int expected)
+    {
+        using var w = new TestWorld();
+        w.Runtime.SetService<ITextMeasurer>(new Mono());
+        Ui.ReferenceScreen(w);
+        var canvas = Ui.Canvas(w);
+        var text = Ui.Element(w, "label", canvas, Vector2.Zero, new Vector2(300, 60), typeof(Text)).GetComponent<Text>()!;
+        text.text = "あいう";
+        text.fontSize = 20;
+        text.reading = reading;
+        (text.bestFit, text.minSize, text.maxSize) = (bestFit, 10, 40);
+        Assert.Equal(bestFit ? 40 : 20, text.Layout().fontSize);
+
+        TextScale.Of(w.Runtime).reading = scale;   // a cached layout follows the change
+        Assert.Equal(expected, text.Layout().fontSize);
+        Assert.True(text.Layout().fits || !bestFit);
+    }
 }

@@ -13,6 +13,7 @@ internal static class EffectCatalog
         new("absorb", "an energy particle swallowed: a tiny sip of light", -9, CombatSounds.Absorb),
         new("shield_up", "a shield goes up: swelling hum and shimmer", -4, CombatSounds.ShieldUp),
         new("shield_break", "a shield breaks: glassy crack and falling shards", -3, CombatSounds.ShieldBreak),
+        .. CreatureSounds.Effects,
         // Bosses and set pieces.
         new("golem_hurt", "the golem is hit: stone crack over a dull knock", -3, BossSounds.GolemHurt, Ogg: true),
         new("golem_death", "the golem falls: rumble, tumbling stones, a last thud", -1, BossSounds.GolemDeath, Ogg: true),
