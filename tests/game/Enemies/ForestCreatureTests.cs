@@ -159,6 +159,7 @@ public class ForestCreatureTests
         Assert.False(mole.GetComponent<CircleCollider2D>()!.enabled);
         Assert.True(mound.activeSelf);
         Assert.Empty(Field.Hits(nami));
+        Assert.Equal("asleep", EnemiesStateReport.Activity(mole));
 
         f.spirit.transform.position = new Vector3(0f, 2f, 0f);
         f.w.Seconds(0.6f, 0.02f);
@@ -185,6 +186,7 @@ public class ForestCreatureTests
         Assert.Equal("Carnivorous plant", plant!.gameObject.name);
         Assert.False(follow.enabled);
         Assert.StartsWith("plant_grow", SpriteOf(plant.gameObject));
+        Assert.Equal("holding", EnemiesStateReport.Activity(plant.gameObject));
 
         var at = nami.transform.position;
         f.w.Seconds(4.1f, 0.02f);
@@ -212,12 +214,14 @@ public class ForestCreatureTests
         var health = bat.GetComponent<Health>()!;
         var before = bat.transform.position;
         f.Shot(new Vector3(-2.5f, 0.3f, 0f), new Vector2(8f, 0f));
-        bool dodged = false;
+        bool dodged = false, reported = false;
         for (int i = 0; i < 40; i++)
         {
             f.w.Frame(1, 0.02f);
             dodged |= SpriteOf(bat).StartsWith("bat_dodge");
+            reported |= EnemiesStateReport.Activity(bat) == "dodging";
         }
+        Assert.True(reported, "the state snapshot says it is dodging");
         Assert.Equal(12f, health.health);
         Assert.True(dodged, "the swerve shows");
         Assert.InRange((bat.transform.position - before).Length(), 0.8f, 1.3f);
