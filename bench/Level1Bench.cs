@@ -5,8 +5,8 @@ using Hotaru.Platform;
 namespace Hotaru.Bench;
 
 /// <summary>
-/// The shipped Level1 in a runtime of its own for the step benchmarks: opened past its opening
-/// dialog, with a throwaway user folder that goes when it is disposed.
+/// The shipped Level1 (or another shipped scene) in a runtime of its own for the step benchmarks:
+/// opened past its opening dialog, with a throwaway user folder that goes when it is disposed.
 /// </summary>
 sealed class Level1Bench : IDisposable
 {
@@ -15,7 +15,7 @@ sealed class Level1Bench : IDisposable
     public readonly Runtime World;
     readonly string user;
 
-    public Level1Bench(string name)
+    public Level1Bench(string name, string scene = "Level1")
     {
         user = Path.Combine(Path.GetTempPath(), $"hotaru-{name}-bench-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(user);
@@ -25,7 +25,7 @@ sealed class Level1Bench : IDisposable
         ScreenState.Of(World).SetSize(1280, 720);
         // The level's opening dialog would pause the game: it has been seen.
         World.Content.GetAsset<FloatVar>("vars/level1/introShown")!.Value = 1f;
-        World.Scenes.LoadScene("Level1");
+        World.Scenes.LoadScene(scene);
         World.StepFrames(3, Step);
     }
 

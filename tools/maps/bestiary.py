@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Builds the bestiary: content/maps/bestiary.tmj and content/scenes/Bestiary.json.
 
-Every creature stands in a pen of its own, fenced by a stone wall, with its name on a board
-above the fence. The pens' floors are half forest moss, half cave floor, so every creature is
+Every creature stands in a pen of its own, fenced by a stone wall with an open gate to the
+south, with its name on a board above the fence. The pens' floors are half forest moss, half cave floor, so every creature is
 seen against both grounds; the aisles of the upper rows are forest, those of the lower rows cave.
 Deterministic, like level1.py:
 
@@ -11,9 +11,10 @@ Deterministic, like level1.py:
 
 The map has three tile layers. "Floor tilemap" is what is drawn and what Nami plans her walks
 over (fences and the wood around are solid there), but it makes no colliders of its own.
-"Pen walls" (not drawn) makes the fences solid on the "Pens" physics layer, which meets only
-enemies: creatures stay in, while the spirit floats over the fences to wake them and shots fly
-over them. "Edge" (not drawn) closes the wood around the bestiary for everything.
+"Pen walls" (not drawn) makes the fences solid on the "Pens" physics layer, which meets
+enemies and characters but not shots: the spirit and Nami go in by the gate, shots fly over the
+fences, and a pen's own keeper (Corral) holds its creatures inside, gate included. "Edge" (not
+drawn) closes the wood around the bestiary for everything.
 
 Coordinates are world cells, x to the right, y up, (0, 0) at the bottom-left.
 """
@@ -58,7 +59,7 @@ FOREST_ROWS = 2             # the upper rows stand in the forest, the others in 
 
 # Tile ids: forest from firstgid 1, cave from firstgid 65 (content/art/tiles/README.md).
 CAVE = 64
-WALL = 59
+WALL, GATE = 59, 61
 CAVE_FLOORS = [CAVE + i for i in (0, 1, 3, 5, 45, 47)]
 CAVE_GLOW = [CAVE + i for i in (2, 4, 6, 46, 54)]
 CAVE_EDGE = [CAVE + i for i in (21, 22, 38, 55, 13, 14, 15, 37, 28, 29, 30, 31)]
@@ -69,6 +70,12 @@ def pen_origin(col, row):
     x = EDGE_X + AISLE + col * (PEN_W + AISLE)
     y = HEIGHT - EDGE_Y - AISLE - PEN_H - row * (PEN_H + AISLE)
     return x, y
+
+
+def gate(col, row):
+    """The gate's cell: in the south fence, beside the middle."""
+    x, y = pen_origin(col, row)
+    return x + PEN_W // 2 - 1, y
 
 
 def pen_centre(col, row):
@@ -92,6 +99,8 @@ def build():
             x0, y0 = pen_origin(c, r)
             for x in range(x0, x0 + PEN_W):
                 for y in range(y0, y0 + PEN_H):
+                    if (x, y) == gate(c, r):
+                        continue
                     if x in (x0, x0 + PEN_W - 1) or y in (y0, y0 + PEN_H - 1):
                         fences[x][y] = WALL
                     else:
@@ -115,6 +124,8 @@ def build():
                 floor[x][y] = edge[x][y] = tile
             elif fences[x][y] is not None:
                 floor[x][y] = WALL
+            elif any((x, y) == gate(c, r) for r, row in enumerate(PENS) for c, _ in enumerate(row)):
+                floor[x][y] = GATE
             elif (x, y) in inner:
                 if inner[(x, y)]:
                     floor[x][y] = rng.pick(MOSS)

@@ -36,6 +36,7 @@ public sealed class FrameBench
     int captureFrames;
     readonly SortedDictionary<int, int> lateSizes = new();
     long allocStart, updateBytes, drawBytes;
+    int drawingAllocatedFrames;
     double allocPerFrame = double.NaN;
     PlainSpriteLoop? loop;
     HotaruGame? game;
@@ -118,6 +119,8 @@ public sealed class FrameBench
         {
             // Split by where it happens: the runtime's step, or our drawing and presenting.
             if (n <= AllocFrames) { updateBytes += t.updateBytes; drawBytes += t.drawBytes; }
+            // Over the whole run: how often drawing allocated at all (a scene loaded, a text's first glyphs).
+            if (t.drawBytes > 0) drawingAllocatedFrames++;
             if (n == AllocFrames) allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)AllocFrames;
             ours.Add(t);
             drawCalls.Add(renderer.DrawCalls + 1); // and the copy of the frame to the window
@@ -164,6 +167,7 @@ public sealed class FrameBench
         Report("alloc_bytes_per_frame", allocPerFrame);
         Report("alloc_bytes_per_frame_update", updateBytes / (double)AllocFrames);
         Report("alloc_bytes_per_frame_draw", drawBytes / (double)AllocFrames);
+        Report("frames_whose_drawing_allocated", drawingAllocatedFrames);
         Report("capped_frames", game!.Runtime.Time.cappedFrames);
         var fonts = DesktopServices.Fonts(game.Runtime);
         Report("glyphs_at_first_frame", glyphsAtFirstFrame);

@@ -20,6 +20,7 @@ public sealed class GpuTextures : IDisposable
     // Run-time pictures, held weakly: the game drops them (an old capture, a closed load page).
     readonly List<(WeakReference<Texture> texture, Texture2D gpu)> pictures = new();
     byte[]? upload;
+    const int UploadBytes = 60 * 1024; // under the large-object threshold
     Texture2D? missing, white;
 
     public GpuTextures(GraphicsDevice device, Hotaru.Platform.Runtime runtime)
@@ -102,12 +103,18 @@ public sealed class GpuTextures : IDisposable
     {
         var t = reuse is not null && reuse.Width == picture.Width && reuse.Height == picture.Height && !ReferenceEquals(reuse, missing)
             ? reuse : new Texture2D(device, picture.Width, picture.Height);
-        // One buffer for every upload: a capture refreshed on each return allocates nothing.
-        int n = picture.Pixels.Length;
-        if (upload is null || upload.Length < n) upload = new byte[n];
-        picture.Pixels.AsSpan().CopyTo(upload);
-        ImagePreloader.Premultiply(upload.AsSpan(0, n));
-        t.SetData(upload, 0, n);
+        // Band by band through one small buffer: no upload, however large, allocates more than once,
+        // nor anything the size of the picture.
+        int rowBytes = picture.Width * 4, rows = Math.Clamp(UploadBytes / rowBytes, 1, picture.Height);
+        if (upload is null || upload.Length < rows * rowBytes) upload = new byte[Math.Max(UploadBytes, rows * rowBytes)];
+        var pixels = picture.Pixels;
+        for (int y = 0; y < picture.Height; y += rows)
+        {
+            int n = Math.Min(rows, picture.Height - y) * rowBytes;
+            pixels.AsSpan(y * rowBytes, n).CopyTo(upload);
+            ImagePreloader.Premultiply(upload.AsSpan(0, n));
+            t.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, y, picture.Width, n / rowBytes), upload, 0, n);
+        }
         return t;
     }
 

@@ -60,17 +60,20 @@ public static class SceneTextures
 {
     public static void Visit(Scene scene, Action<Hotaru.Platform.Texture> visit)
     {
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
-                if (sr.sprite is { } s) visit(s.texture);
-            foreach (var img in root.GetComponentsInChildren<Image>(true))
-                if (img.sprite is { } s) visit(s.texture);
-            foreach (var raw in root.GetComponentsInChildren<RawImage>(true))
-                if (raw.texture is { } t) visit(t);
-            foreach (var map in root.GetComponentsInChildren<Tilemap>(true))
-                foreach (var cell in map.GetTiles())
-                    if (cell.tile.sprite is { } s) visit(s.texture);
-        }
+        foreach (var root in scene.GetRootGameObjects()) Visit(root, visit);
+    }
+
+    /// <summary>The textures of one hierarchy (a scene's root or a template).</summary>
+    public static void Visit(GameObject root, Action<Hotaru.Platform.Texture> visit)
+    {
+        foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(true))
+            if (sr.sprite is { } s) visit(s.texture);
+        foreach (var img in root.GetComponentsInChildren<Image>(true))
+            if (img.sprite is { } s) visit(s.texture);
+        foreach (var raw in root.GetComponentsInChildren<RawImage>(true))
+            if (raw.texture is { } t) visit(t);
+        foreach (var map in root.GetComponentsInChildren<Tilemap>(true))
+            foreach (var cell in map.GetTiles())
+                if (cell.tile.sprite is { } s) visit(s.texture);
     }
 }

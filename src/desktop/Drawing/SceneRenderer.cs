@@ -203,7 +203,8 @@ public sealed class SceneRenderer : IDisposable
         preparedScenes.AddRange(runtime.Scenes.Loaded);
         EventSystem.Of(runtime).UpdateCanvases(); // text sizes depend on the canvas scale
         foreach (var scene in preparedScenes) SceneTextures.Visit(scene, t => textures.Get(t));
-        texts.PrepareScenes(preparedScenes);
+        // A book page or a light made later from a template must not decode its atlas mid-frame.
+        foreach (var template in texts.PrepareScenes(preparedScenes)) SceneTextures.Visit(template, t => textures.Get(t));
     }
 
     /// <summary>The glyphs of texts enabled or changed since the last frame, made before anything is drawn.</summary>

@@ -41,8 +41,11 @@ public sealed class TextPreparer
     /// <summary>The texts enabled or changed since the last frame.</summary>
     public void PrepareWaiting() => TextPreparation.Of(runtime).Drain(prepareWaiting);
 
-    /// <summary>Every text of these scenes, hidden ones included, and of the templates they refer to.</summary>
-    public void PrepareScenes(IReadOnlyList<Scene> scenes)
+    /// <summary>
+    /// Every text of these scenes, hidden ones included, and of the templates they refer to;
+    /// returns those templates (their pictures are worth uploading ahead too).
+    /// </summary>
+    public List<GameObject> PrepareScenes(IReadOnlyList<Scene> scenes)
     {
         var seen = new HashSet<GameObject>();
         var templates = new List<GameObject>();
@@ -64,6 +67,7 @@ public sealed class TextPreparer
             }
             from = to;
         }
+        return templates;
     }
 
     void Prepare(Text label, string characters, bool builtAtRunTime, float? templateScale)
@@ -71,7 +75,7 @@ public sealed class TextPreparer
         if (characters.Length == 0 && !builtAtRunTime) return;
         int raster = templateScale is { } k
             ? TextPainter.RasterSize(label.shownFontSize, label.transform.lossyScale.Y, k)
-            : TextPainter.RasterSize(label.bestFit ? label.Layout().fontSize : label.shownFontSize, label.transform.lossyScale.Y, PixelsPerUnit(label));
+            : TextPainter.RasterSize(label.bestFit || label.reading ? label.Layout().fontSize : label.fontSize, label.transform.lossyScale.Y, PixelsPerUnit(label));
         long before = fonts.GlyphsRasterised;
         fonts.Prepare(device, label.font, raster, characters);
         if (builtAtRunTime && runTimeReady.Add((label.font ?? "", raster))) fonts.Prepare(device, label.font, raster, RunTimeCharacters);

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Hotaru.Game;
 
-/// <summary>The root of a ".save" file. Every key is always written, in this order (a question's missedLast only when set).</summary>
+/// <summary>The root of a ".save" file. Every key is always written, in this order (a question's missedLast and misses only when set).</summary>
 public class SaveInfo
 {
     public string nombre { get; set; } = "";
@@ -38,6 +38,9 @@ public class QuestionInfo
     /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
     public bool missedLast { get; set; }
+    /// <summary>Exercises it was answered wrong in; written only when above 0, absent from older saves (0).</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public int misses { get; set; }
 }
 
 public class PersistentInfo

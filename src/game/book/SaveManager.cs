@@ -231,6 +231,7 @@ public class SaveManager : Asset
             q.next = e.next;
             q.lastExercise = e.lastExercise;
             q.missedLast = e.missedLast;
+            q.misses = Math.Max(0, e.misses);
             list.Add(q);
         }
         return list;
@@ -299,6 +300,7 @@ public class SaveManager : Asset
                 next = q.next,
                 lastExercise = q.lastExercise,
                 missedLast = q.missedLast,
+                misses = Math.Max(0, q.misses),
             });
         }
         return list;

@@ -36,12 +36,16 @@ public sealed class EnemiesStateReport : IStateContributor
     {
         var medusa = go.GetComponent<Medusa>();
         if (medusa is not null && medusa.joined) return "latched";
+        // A dodge interrupts a chase: say what it is doing now.
+        var dodge = go.GetComponent<EsquivaBala>();
+        if (dodge is not null && dodge.moverADestino) return "dodging";
+        var mole = go.GetComponent<Mole>();
+        if (mole is not null && !mole.active) return "asleep";
+        if (go.GetComponent<PlantaCarnivora>() is not null) return "holding";
         var fs = go.GetComponent<FollowSpirit>();
         if (fs is not null && fs.following) return fs.stopped ? "holding" : "chasing";
         var fa = go.GetComponent<FollowAlly>();
         if (fa is not null && fa.following) return fa.stopped ? "holding" : "chasing";
-        var dodge = go.GetComponent<EsquivaBala>();
-        if (dodge is not null && dodge.moverADestino) return "dodging";
         var rb = go.GetComponent<Rigidbody2D>();
         bool moving = rb is not null && rb.velocity.LengthSquared() > 1e-6f;
         var da = go.GetComponent<DistanciaActivacion>();

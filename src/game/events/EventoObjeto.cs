@@ -20,13 +20,29 @@ public class EventoObjeto : Asset
 
     public void Quita(IEscuchaEventoObjeto evento) => eventos.Remove(evento);
 
+    // Every spirit shot is told here: the copy of the listeners is kept, so telling allocates nothing.
+    [NonSerialized] readonly List<IEscuchaEventoObjeto> telling = new();
+    [NonSerialized] int depth;
+
     public void Llama(GameObject o)
     {
-        // A listener may remove itself (or others) while being told.
-        foreach (var e in eventos.ToArray())
+        // A listener may remove itself (or others) while being told, or tell the channel again.
+        var copy = depth == 0 ? telling : new List<IEscuchaEventoObjeto>(eventos.Count);
+        copy.Clear();
+        copy.AddRange(eventos);
+        depth++;
+        try
         {
-            if (e is Hotaru.Platform.Object live && !live) continue;
-            e.Llama(o);
+            foreach (var e in copy)
+            {
+                if (e is Hotaru.Platform.Object live && !live) continue;
+                e.Llama(o);
+            }
+        }
+        finally
+        {
+            depth--;
+            if (depth == 0) telling.Clear();
         }
     }
 }

@@ -18,6 +18,7 @@ public class AjustesAprendiz : Behaviour, IEvento
     [NonSerialized] public LearnerSettings current = new();
     /// <summary>The language the texts were read in when the game started: a change shows fully only at the next start.</summary>
     [NonSerialized] public Language startLanguage;
+    [NonSerialized] bool fullScreenSeen;
 
     protected override void Awake()
     {
@@ -25,6 +26,7 @@ public class AjustesAprendiz : Behaviour, IEvento
         startLanguage = rt.Language;
         current = LearnerSettings.Load(rt.Files, rt.Log);
         current.Apply(rt, ayudaLectura, atStart: true);
+        fullScreenSeen = ScreenState.Of(rt).fullScreen;
         // The spell page has a reading-help switch of its own; what it chooses is kept too.
         ayudaLectura?.Registra(this);
     }
@@ -43,6 +45,15 @@ public class AjustesAprendiz : Behaviour, IEvento
         foreach (var page in FindObjectsOfType<PaginaAjustes>()) page.Refresh();
         // A store that cannot be written has logged why; the change still holds for this run.
         return current.Save(rt.Files);
+    }
+
+    // The window's own switch (Alt+Enter) is a choice of full screen too: keep it for the next start.
+    protected override void Update()
+    {
+        var screen = ScreenState.Of(Runtime);
+        if (screen.fullScreen == fullScreenSeen || screen.fullScreenRequest is not null) return;
+        fullScreenSeen = screen.fullScreen;
+        if (current.fullscreen != screen.fullScreen) Change(s => s.fullscreen = screen.fullScreen);
     }
 
     /// <summary>The reading-help variable was switched elsewhere (the spell page): keep its choice.</summary>

@@ -1,18 +1,18 @@
 namespace Hotaru.Game;
 
 /// <summary>
-/// The questions the learner gets wrong most, read off the bank without changing it. The bank
-/// keeps no count of wrong answers, so the measure is what it does keep: a question counts as
-/// missed when it was answered wrong in its last exercise, or stands at level 0 although it has
-/// been met (only a wrong answer leaves a met question there). Ranked: missed last time first,
-/// then the lowest level, then the most overdue, then the order the course teaches them in.
+/// The questions the learner gets wrong most, read off the bank without changing it. A met
+/// question counts as missed when it was answered wrong in its last exercise, in any exercise
+/// before (saves older than that count keep none), or stands at level 0 (only a wrong answer
+/// leaves a met question there). Ranked: missed last time first, then the most exercises missed
+/// in, then the lowest level, then the most overdue, then the order the course teaches them in.
 /// </summary>
 public static class MostMissed
 {
     /// <summary>How many the book lists and the practice asks: one page of rows.</summary>
     public const int MaxListed = 10;
 
-    public static bool IsMissed(Question q) => q.missedLast || q.level <= 0;
+    public static bool IsMissed(Question q) => q.missedLast || q.misses > 0 || q.level <= 0;
 
     public static List<Question> Rank(Lessons bank, int max = MaxListed)
     {
@@ -32,6 +32,7 @@ public static class MostMissed
         missed.Sort((a, b) =>
         {
             int c = b.missedLast.CompareTo(a.missedLast);
+            if (c == 0) c = b.misses.CompareTo(a.misses);
             if (c == 0) c = Math.Max(0, a.level).CompareTo(Math.Max(0, b.level));
             if (c == 0) c = a.next.CompareTo(b.next);
             if (c == 0) c = Order(a).CompareTo(Order(b));

@@ -57,6 +57,7 @@ public partial class PaginaAjustes : Behaviour
     public void Refresh()
     {
         foreach (var r in refreshers) r();
+        foreach (var authored in GetComponentsInChildren<TextoIdioma>(true)) authored.Refresh();
     }
 
     void Edit(Action<LearnerSettings> edit)
@@ -179,21 +180,21 @@ public partial class PaginaAjustes : Behaviour
     {
         confirmacion = Node("ConfirmReset", transform, new(0f, 0f), new(900f, 1000f), go => AddImage(go, blanco, Shade, raycast: true)).gameObject;
         var card = confirmacion!.transform;
-        Box("Card", card, new(0f, -10f), new(700f, 620f), Paper);
-        Node("Frame", card, new(0f, -10f), new(700f, 620f), go => AddImage(go, marco, Color.white, raycast: false, sliced: true));
-        var question = Label("Question", "", "ui-bold", 44, new(0f, 220f), new(620f, 70f), Ink, card);
-        var why = Label("Why", "", "ui", 30, new(0f, 95f), new(600f, 170f), SoftInk, card, wrap: true);
+        Box("Card", card, new(0f, -30f), new(700f, 560f), Paper);
+        Node("Frame", card, new(0f, -30f), new(700f, 560f), go => AddImage(go, marco, Color.white, raycast: false, sliced: true));
+        var question = Label("Question", "", "ui-bold", 44, new(0f, 185f), new(620f, 70f), Ink, card);
+        var why = Label("Why", "", "ui", 30, new(0f, 70f), new(600f, 170f), SoftInk, card, wrap: true);
         refreshers.Add(() =>
         {
             question.text = T("¿Borrar tu progreso?", "Erase your progress?");
             why.text = T("Todas las preguntas vuelven a empezar y el curso vuelve a la primera lección. Tus hechizos y tus partidas guardadas no cambian.",
                          "Every question starts afresh and the course goes back to its first lesson. Your spells and your saved games stay as they are.");
         });
-        var keep = MenuButton("KeepProgress", () => T("Cancelar", "Cancel"), new(0f, -60f), botonSeguir, cancelReset, card);
+        var keep = MenuButton("KeepProgress", () => T("Cancelar", "Cancel"), new(0f, -85f), botonSeguir, cancelReset, card);
         var cancel = keep.GetComponent<Button>()!;
         cancel.isCancel = true;
         cancel.focusFirst = true;
-        MenuButton("EraseProgress", () => T("Borrar", "Erase"), new(0f, -190f), botonBorrar, confirmReset, card);
+        MenuButton("EraseProgress", () => T("Borrar", "Erase"), new(0f, -210f), botonBorrar, confirmReset, card);
         confirmacion.SetActive(false);
     }
 

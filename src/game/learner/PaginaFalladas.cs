@@ -38,8 +38,8 @@ public class PaginaFalladas : Behaviour
         var ui = new PaginaUi(Runtime, transform, blanco);
         ui.Label("Heading", English ? "Most missed" : "Las más falladas", "ui-bold", 56, new Vector2(0, 400), new Vector2(700, 80), Ink);
         ui.Label("Rule", English
-                ? "Missed in their last exercise first, then the lowest level, then the most overdue."
-                : "Primero las falladas en su último ejercicio; después, las de nivel más bajo y las más atrasadas.",
+                ? "Missed in their last exercise first, then the most often missed, the lowest level and the most overdue."
+                : "Primero las falladas en su último ejercicio; después, las más veces falladas, las de nivel más bajo y las más atrasadas.",
             "ui", 28, new Vector2(0, 328), new Vector2(660, 76), SoftInk, wrap: true);
 
         var ranked = MostMissed.Rank(lecciones, Lessons.maxPreguntas);
@@ -61,13 +61,15 @@ public class PaginaFalladas : Behaviour
             ui.Label("More", English ? $"and {more} more, in the practice too" : $"y {more} más, también en la práctica",
                 "ui", 28, new Vector2(0, FirstRow - Rows * RowHeight + 10), new Vector2(640, 40), SoftInk);
         }
-        // The key: the red mark and the badge.
+        // The key: the red mark, the count of misses and the badge.
         var key = ui.Node("Key", transform, new Vector2(0, -386), new Vector2(RowWidth, 40));
         ui.Box("Missed mark", key, new Vector2(-305, 0), new Vector2(10, 32), MissedMark);
-        ui.Label("Missed", English ? "missed last time" : "fallada la última vez", "ui", 26, new Vector2(-150, 0), new Vector2(280, 40), SoftInk, key, TextAnchor.MiddleLeft);
-        ui.Box("Badge", key, new Vector2(60, 0), new Vector2(32, 32), PaginaProgreso.LevelColors[0]);
-        ui.Label("Badge number", "0", "ui-bold", 26, new Vector2(60, 0), new Vector2(32, 40), Color.white, key);
-        ui.Label("Level", English ? "level, 0 to 5" : "nivel, de 0 a 5", "ui", 26, new Vector2(200, 0), new Vector2(230, 40), SoftInk, key, TextAnchor.MiddleLeft);
+        ui.Label("Missed", English ? "missed last time" : "fallada la última vez", "ui", 26, new Vector2(-160, 0), new Vector2(270, 40), SoftInk, key, TextAnchor.MiddleLeft);
+        ui.Label("Misses", "2×", "ui-bold", 28, new Vector2(5, 0), new Vector2(50, 40), MissedMark, key);
+        ui.Label("Misses meaning", English ? "times missed" : "veces fallada", "ui", 26, new Vector2(105, 0), new Vector2(150, 40), SoftInk, key, TextAnchor.MiddleLeft);
+        ui.Box("Badge", key, new Vector2(205, 0), new Vector2(32, 32), PaginaProgreso.LevelColors[0]);
+        ui.Label("Badge number", "0", "ui-bold", 26, new Vector2(205, 0), new Vector2(32, 40), Color.white, key);
+        ui.Label("Level", English ? "level" : "nivel", "ui", 26, new Vector2(270, 0), new Vector2(90, 40), SoftInk, key, TextAnchor.MiddleLeft);
     }
 
     void Row(PaginaUi ui, int index, Question q, bool romaji)
@@ -80,13 +82,14 @@ public class PaginaFalladas : Behaviour
             image.raycastTarget = false;
         });
         if (q.missedLast) ui.Box("Missed mark", row, new Vector2(-RowWidth / 2 + 10, 0), new Vector2(10, RowHeight - 22), MissedMark);
-        ui.Label("Japanese", q.japanese, "hand", 48, new Vector2(-210, 0), new Vector2(180, RowHeight - 8), Ink, row, best: (26, 48));
+        ui.Label("Japanese", q.japanese, "hand", 48, new Vector2(-215, 0), new Vector2(170, RowHeight - 8), Ink, row, best: (26, 48), reading: true);
         // The reading in kana where the form does not show it; the romaji under it while reading help is on.
         string line = q.reading.Length > 0 ? (romaji ? q.reading + "\n" + q.romaji : q.reading) : q.romaji;
-        ui.Label("Reading", line, "ui", 30, new Vector2(-20, 0), new Vector2(190, RowHeight - 6), SoftInk, row, best: (18, 30));
-        ui.Label("Meaning", Ejercicio.Meaning(q), "ui", 28, new Vector2(165, 0), new Vector2(180, RowHeight - 6), Ink, row, wrap: true, best: (18, 28));
+        ui.Label("Reading", line, "ui", 30, new Vector2(-40, 0), new Vector2(170, RowHeight - 6), SoftInk, row, best: (18, 30), reading: true);
+        ui.Label("Meaning", Ejercicio.Meaning(q), "ui", 28, new Vector2(130, 0), new Vector2(160, RowHeight - 6), Ink, row, wrap: true, best: (18, 28), reading: true);
+        if (q.misses > 0) ui.Label("Misses", q.misses + "×", "ui-bold", 28, new Vector2(245, 0), new Vector2(60, RowHeight - 6), MissedMark, row);
         int level = Math.Clamp(q.level, 0, Lessons.MaxLevel);
-        ui.Box("Badge", row, new Vector2(282, 0), new Vector2(40, 40), PaginaProgreso.LevelColors[level]);
-        ui.Label("Level", level.ToString(), "ui-bold", 28, new Vector2(282, 0), new Vector2(40, 44), Color.white, row);
+        ui.Box("Badge", row, new Vector2(295, 0), new Vector2(36, 36), PaginaProgreso.LevelColors[level]);
+        ui.Label("Level", level.ToString(), "ui-bold", 28, new Vector2(295, 0), new Vector2(36, 44), Color.white, row);
     }
 }

@@ -86,7 +86,7 @@ public class Lessons : Asset
     /// <summary>The end of a phrase exercise, for every question that was dealt.</summary>
     public static void PhraseResult(Question q)
     {
-        q.missedLast = q.failed;
+        RecordMiss(q, q.failed);
         if (q.failed)
         {
             q.failed = false;
@@ -121,7 +121,7 @@ public class Lessons : Asset
         foreach (var q in exercise)
         {
             if (q is null) continue;
-            q.missedLast = q.failed;
+            RecordMiss(q, q.failed);
             if (!q.practiced)
             {
                 questions.Add(q);
@@ -134,7 +134,14 @@ public class Lessons : Asset
     /// <summary>The end of a drill: each question it asked remembers whether it had a wrong pick.</summary>
     public static void DrillEnd(IEnumerable<Question> asked, IReadOnlySet<Question> missed)
     {
-        foreach (var q in asked) if (q is not null) q.missedLast = missed.Contains(q);
+        foreach (var q in asked) if (q is not null) RecordMiss(q, missed.Contains(q));
+    }
+
+    /// <summary>An exercise that asked the question has ended, with or without a wrong pick on it.</summary>
+    static void RecordMiss(Question q, bool missed)
+    {
+        q.missedLast = missed;
+        if (missed && q.misses < int.MaxValue) q.misses = Math.Max(0, q.misses) + 1;
     }
 
     // ---- choosing questions --------------------------------------------------------------

@@ -25,6 +25,8 @@ public class Question
     public int lastExercise = -1;
     /// <summary>Answered wrong at least once in the last exercise that asked it; saves carry it.</summary>
     public bool missedLast;
+    /// <summary>How many exercises it was answered wrong in; saves carry it.</summary>
+    public int misses;
     /// <summary>The reading in kana where the Japanese form does not show it (kanji, phrases with kanji).</summary>
     public string reading = "";
 }

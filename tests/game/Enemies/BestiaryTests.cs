@@ -82,6 +82,42 @@ public class BestiaryTests
             "the jellyfish woke and gave chase");
     }
 
+    [Fact]
+    public void The_spirit_and_Nami_go_into_every_pen_by_its_gate_and_no_further_than_its_fences()
+    {
+        using var w = Bestiary();
+        var spirit = w.Runtime.Scenes.FindObjectOfType<Spirit>()!;
+        var nami = GameObject.Find("Nami")!;
+        var input = InputState.Of(w.Runtime);
+        void Put(GameObject go, Vector2 at)
+        {
+            go.GetComponent<Rigidbody2D>()!.position = at;
+            go.transform.position = new Vector3(at, 0f);
+        }
+        // The way in is what is tried here, not what waits inside (a plant would hold Nami).
+        foreach (var go in w.Runtime.Scenes.FindAllWithTag("Enemy")) Component.Destroy(go);
+        w.Frame();
+        foreach (var pen in Component.FindObjectsOfType<Corral>())
+        {
+            var c = pen.transform.position.XY();
+            float south = c.Y - pen.tamaño.Y / 2f - 1f; // the south fence's row
+            var gate = new Vector2(c.X - 0.5f, south + 0.5f);
+            Put(spirit.gameObject, gate - new Vector2(0f, 1.5f));
+            Put(nami, gate - new Vector2(0f, 2.5f));
+            w.Frame(2);
+            input.SetAxis("Vertical", 1f);
+            w.Seconds(1.8f);
+            input.SetAxis("Vertical", 0f);
+            Assert.True(spirit.transform.position.Y > south + 1.5f, $"the spirit did not get into the pen of {pen.criatura}: {spirit.transform.position}");
+            Assert.True(w.FramesUntil(() => nami.transform.position.Y > south + 1.5f, 300), $"Nami did not follow into the pen of {pen.criatura}: {nami.transform.position}");
+            // Pressed against the east fence, the spirit stays inside it.
+            input.SetAxis("Horizontal", 1f);
+            w.Seconds(2f);
+            input.SetAxis("Horizontal", 0f);
+            Assert.InRange(spirit.transform.position.X, c.X, c.X + pen.tamaño.X / 2f);
+        }
+    }
+
     [Theory]
     [InlineData("", "names no creature")]
     [InlineData("enemies/Unicorn", "there is no creature 'enemies/Unicorn' yet")]

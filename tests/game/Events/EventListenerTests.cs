@@ -67,6 +67,46 @@ public class EventListenerTests
         public void Llama(GameObject o) => heard.Add($"{who}:{o.name}");
     }
 
+    /// <summary>Leaves the channel when told, and tells it once more first.</summary>
+    sealed class Leaver(string who, List<string> heard, EventoObjeto channel) : IEscuchaEventoObjeto
+    {
+        public void Llama(GameObject o)
+        {
+            heard.Add($"{who}:{o.name}");
+            channel.Quita(this);
+            if (o.name == "Thing") channel.Llama(new GameObject("Echo"));
+        }
+    }
+
+    [Fact]
+    public void An_object_channel_tells_everyone_registered_when_it_was_called_even_as_they_leave_and_allocates_nothing()
+    {
+        var channel = new EventoObjeto();
+        var heard = new List<string>();
+        channel.Registra(new Leaver("l", heard, channel));
+        channel.Registra(new Ear("e", heard));
+        channel.Llama(new GameObject("Thing"));
+        // The echo, told while the first call ran, reaches whoever was still there.
+        Assert.Equal(new[] { "l:Thing", "e:Echo", "e:Thing" }, heard);
+
+        var shots = new EventoObjeto();
+        var counter = new Counter();
+        shots.Registra(counter);
+        shots.Registra(new Counter());
+        var shot = new GameObject("Shot");
+        shots.Llama(shot);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) shots.Llama(shot);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101, counter.told);
+    }
+
+    sealed class Counter : IEscuchaEventoObjeto
+    {
+        public int told;
+        public void Llama(GameObject o) => told++;
+    }
+
     [Fact]
     public void Variable_listeners_show_move_replace_and_remove_objects()
     {

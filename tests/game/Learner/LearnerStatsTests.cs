@@ -113,6 +113,10 @@ public class LearnerStatsTests
         c.Bank.SpellPageEnd(lesson.questions);
         Assert.Equal((false, false, true), (a.missedLast, b.missedLast, d.missedLast));
         Assert.DoesNotContain(lesson.questions, q => q.failed);
+        Assert.Equal((1, 1, 1), (a.misses, b.misses, d.misses)); // each counted once per exercise it was missed in
+
+        Lessons.DrillEnd(lesson.questions, new HashSet<Question> { d });
+        Assert.Equal((1, 1, 2), (a.misses, b.misses, d.misses));
     }
 
     [Fact]
@@ -141,19 +145,21 @@ public class MissedLastSaveTests
         var (w, saves) = SaveLoadTests.InTheBook();
         using var _ = w;
         var course = w.Asset<Lessons>("game/course");
-        var missed = new Question { saveId = 12, level = 0, next = 3, missedLast = true };
+        var missed = new Question { saveId = 12, level = 0, next = 3, missedLast = true, misses = 4 };
         var fine = new Question { saveId = 13, level = 2, next = 9 };
         course.hiragana.AddRange(new[] { missed, fine });
         saves.questions.AddRange(new[] { missed, fine });
         Assert.True(saves.Save("x", "Level1"));
         var text = File.ReadAllText(Path.Combine(w.UserFolder, "x.save"));
-        Assert.Contains("""{"id":12,"practiced":false,"failed":false,"level":0,"next":3,"lastExercise":-1,"missedLast":true}""", text);
+        Assert.Contains("""{"id":12,"practiced":false,"failed":false,"level":0,"next":3,"lastExercise":-1,"missedLast":true,"misses":4}""", text);
         Assert.Contains("""{"id":13,"practiced":false,"failed":false,"level":2,"next":9,"lastExercise":-1}""", text);
 
         missed.missedLast = false;
+        (missed.misses, fine.misses) = (0, 2);
         fine.missedLast = true;
         Assert.Equal("Level1", saves.Load(Path.Combine(w.UserFolder, "x.save")));
         Assert.Equal((true, false), (missed.missedLast, fine.missedLast));
+        Assert.Equal((4, 0), (missed.misses, fine.misses));
     }
 }
 

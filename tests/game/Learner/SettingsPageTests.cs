@@ -97,6 +97,7 @@ public class SettingsPageTests
         Assert.Equal("", p.Control("Language note").GetComponent<Text>()!.text);
         p.Press("Language 2");
         Assert.Equal("Text size", p.Control("Text size heading").GetComponent<Text>()!.text); // the other half follows too
+        Assert.Equal("Back", p.Control("Back/Label").GetComponent<Text>()!.text);           // and so do its authored texts
         Assert.Contains("next time", p.Control("Language note").GetComponent<Text>()!.text);
         p.Press("Language 1");
         Assert.Equal("", p.Control("Language note").GetComponent<Text>()!.text);
@@ -105,7 +106,7 @@ public class SettingsPageTests
     static void SomeProgress(Lessons bank)
     {
         var q = bank.lessons[0].questions;
-        (q[0].level, q[0].next, q[0].practiced, q[0].missedLast) = (3, 12, true, true);
+        (q[0].level, q[0].next, q[0].practiced, q[0].missedLast, q[0].misses) = (3, 12, true, true, 2);
         bank.hiragana.AddRange(q.Take(2));
         bank.questions.Add(q[0]);
         bank.leccionActual!.Value = 4;
@@ -143,7 +144,7 @@ public class SettingsPageTests
         p.Press("Reset progress");
         p.Press("EraseProgress");
         var q = bank.lessons[0].questions[0];
-        Assert.Equal((0, 0, false, false, -1), (q.level, q.next, q.practiced, q.missedLast, q.lastExercise));
+        Assert.Equal((0, 0, false, false, 0, -1), (q.level, q.next, q.practiced, q.missedLast, q.misses, q.lastExercise));
         Assert.Empty(bank.hiragana);
         Assert.Empty(bank.questions);
         Assert.Equal((0f, false), (bank.leccionActual!.Value, bank.welcomeBack));
@@ -201,6 +202,17 @@ public class SettingsPageTests
         var given = HostOptions.Parse(new[] { "--lang", "es", "--windowed", "1024x768" }, out _)!;
         LearnerSettings.ApplyToStart(given, next.w.UserFolder);
         Assert.Equal((Language.es, false), (given.Language, given.Fullscreen));
+    }
+
+    [Fact]
+    public void Full_screen_switched_by_the_window_itself_is_kept_and_shown()
+    {
+        using var p = new Page();
+        ScreenState.Of(p.w.Runtime).fullScreen = true; // Alt+Enter, as the program reports it
+        p.w.Frame();
+        Assert.True(p.Stored.fullscreen);
+        Assert.Null(ScreenState.Of(p.w.Runtime).fullScreenRequest); // nothing more to ask of the window
+        Assert.Equal("opt_on", p.Control("Full screen 1").GetComponent<Image>()!.sprite!.name);
     }
 
     [Fact]
