@@ -11,8 +11,9 @@ root = os.path.join(os.path.dirname(__file__), '..', '..', 'content', 'templates
 INK, GOLD, PALE, SKY = '#2A1E0E', '#FFE7A8', '#F4EBD0', '#BFD0FF'
 
 
-def text(name, pos, size, value, font='ui', fs=40, color=PALE, align='MiddleCenter', best=None, wrap=True, active=True):
-    t = {'type': 'Text', 'text': value, 'font': font, 'fontSize': fs, 'alignment': align, 'color': color,
+def text(name, pos, size, value, font='ui', fs=40, color=PALE, align='MiddleCenter', best=None, wrap=True, active=True, reading=False):
+    """A text; a reading one (what the learner reads: lessons, exercises) follows the learner's text size."""
+    t = {'type': 'Text', **({'reading': True} if reading else {}), 'text': value, 'font': font, 'fontSize': fs, 'alignment': align, 'color': color,
          'raycastTarget': False, 'wrap': wrap}
     if best:
         t.update({'bestFit': True, 'minSize': best[0], 'maxSize': best[1]})
@@ -96,7 +97,7 @@ info = {
                      + [rune_slot(i) for i in range(1, 8)]},
         image('Simbolo', [40, 300], [130, 130], 'hud/spell_fire', extra={'preserveAspect': True}),
         text('Titulo', [420, 300], [600, 130], 'Hechizo', 'brush', 96, GOLD, 'MiddleLeft', best=(40, 96), wrap=False),
-        text('Descripcion', [330, 70], [780, 300], '', 'hand', 40, PALE, 'UpperLeft', best=(22, 40)),
+        text('Descripcion', [330, 70], [780, 300], '', 'hand', 40, PALE, 'UpperLeft', best=(22, 40), reading=True),
         text('Estado', [330, -130], [780, 60], '', 'ui', 34, SKY, 'MiddleLeft', best=(18, 34)),
         button('Seguir', [330, -290], [460, 120], 'learning/pill', [call('.', 'EmpezarAprendizaje')], L('Continuar', 'Continue'), 46),
         button('Cerrar', [330, -290], [520, 120], 'learning/pill', [call('.', 'CerrarPagina')], L('Cerrar la página', 'Close the page'), 44, active=False),
@@ -110,7 +111,7 @@ explicacion = {
                     'vista': {'object': './Fondo/Hoja/Explicacion/Vista'}}],
     'children': [text('Titulo', [0, 360], [1200, 90], L('La lección', 'The lesson'), 'hand', 56, GOLD),
                  text('Ayuda', [0, 290], [1200, 60], L('Toca para seguir leyendo', 'Tap to read on'), 'ui', 30, SKY),
-                 text('Vista', [0, 120], [1300, 260], '', 'hand', 150, GOLD, best=(40, 150)),
+                 text('Vista', [0, 120], [1300, 260], '', 'hand', 150, GOLD, best=(40, 150), reading=True),
                  image('Imagen', [0, 110], [700, 360], extra={'preserveAspect': True}, active=False)]}
 
 palabras = {
@@ -127,9 +128,9 @@ palabras = {
         image('Trazos', [270, 85], [420, 420], 'learning/stroke_paper',
               children=[text('Texto', [0, 0], [380, 380], '', 'strokes', 300, INK, best=(60, 300), wrap=True)]),
         text('TrazosTitulo', [270, -150], [420, 44], L('Orden de los trazos', 'Stroke order'), 'ui', 28, SKY),
-        text('Kana', [-330, -180], [600, 64], '', 'hand', 48, PALE, best=(20, 48), wrap=False),
-        text('Lectura', [-330, -250], [600, 76], '', 'ui-bold', 60, GOLD, best=(24, 60), wrap=False),
-        text('Significado', [-330, -330], [600, 76], '', 'hand', 46, PALE, best=(20, 46)),
+        text('Kana', [-330, -180], [600, 64], '', 'hand', 48, PALE, best=(20, 48), wrap=False, reading=True),
+        text('Lectura', [-330, -250], [600, 76], '', 'ui-bold', 60, GOLD, best=(24, 60), wrap=False, reading=True),
+        text('Significado', [-330, -330], [600, 76], '', 'hand', 46, PALE, best=(20, 46), reading=True),
         button('Voz', [270, -255], [110, 110], 'learning/btn_voice', [call('./Fondo/Hoja/Palabras', 'Escuchar')], sliced=False, under=L('Escuchar', 'Listen')),
         button('Volver', [-700, 40], [110, 110], 'learning/btn_prev', [call('./Fondo/Hoja/Palabras', 'ShowPrevious')], sliced=False, under=L('Atrás', 'Back')),
         button('Siguiente', [700, 40], [110, 110], 'learning/btn_next', [call('./Fondo/Hoja/Palabras', 'ShowNext')], sliced=False, under=L('Siguiente', 'Next')),
@@ -138,7 +139,7 @@ palabras = {
 
 def answer(name, x):
     b = button(name, [x, -110], [620, 380], 'learning/answer', [], None)
-    b['children'] = [text('Label', [0, 4], [580, 340], '', 'hand', 200, INK, best=(36, 200))]
+    b['children'] = [text('Label', [0, 4], [580, 340], '', 'hand', 200, INK, best=(36, 200), reading=True)]
     return b
 
 
@@ -154,11 +155,11 @@ ejercicio = {
         image('Progreso', [0, 380], [1120, 48], 'learning/bar_frame', sliced=True,
               children=[image('Relleno', [0, 0], [1104, 40], 'learning/bar_fill',
                               extra={'imageType': 'Filled', 'fillMethod': 'Horizontal', 'fillAmount': 0})]),
-        text('Pregunta', [0, 250], [1400, 160], '', 'ui-bold', 120, GOLD, best=(30, 120)),
-        text('Lectura', [0, 150], [1200, 70], '', 'ui', 52, SKY, best=(24, 52), wrap=False),
+        text('Pregunta', [0, 250], [1400, 160], '', 'ui-bold', 120, GOLD, best=(30, 120), reading=True),
+        text('Lectura', [0, 150], [1200, 70], '', 'ui', 52, SKY, best=(24, 52), wrap=False, reading=True),
         answer('A', -340), answer('B', 340),
-        text('Aviso', [0, -370], [1200, 60], L('¡Casi! Prueba la otra.', 'Nearly! Try the other one.'), 'ui-bold', 40, '#FFB8A8', active=False),
-        text('Bien', [0, -370], [1200, 60], L('¡Bien!', 'Well done!'), 'ui-bold', 44, '#9BE7A8', active=False),
+        text('Aviso', [0, -370], [1200, 60], L('¡Casi! Prueba la otra.', 'Nearly! Try the other one.'), 'ui-bold', 40, '#FFB8A8', active=False, reading=True),
+        text('Bien', [0, -370], [1200, 60], L('¡Bien!', 'Well done!'), 'ui-bold', 44, '#9BE7A8', active=False, reading=True),
     ]}
 
 
@@ -171,7 +172,7 @@ def card(i):
          'colors': {'highlightedColor': '#FFF4D6', 'pressedColor': '#D8C8A0', 'fadeDuration': 0.08}},
         {'type': 'BotonPregunta', 'texto': {'object': f'./Fondo/Hoja/Frases/Carta{i}/Label'}, 'fondo': {'object': f'./Fondo/Hoja/Frases/Carta{i}'}, 'japones': True,
          'configuracion': 'core/configuracion'}]
-    o['children'] = [text('Label', [0, 4], [300, 160], '', 'hand', 60, INK, best=(20, 60))]
+    o['children'] = [text('Label', [0, 4], [300, 160], '', 'hand', 60, INK, best=(20, 60), reading=True)]
     return o
 
 
@@ -183,8 +184,8 @@ frases = {
                     'sonidoAcierto': 'right', 'sonidoFallo': 'wrong'}],
     'children': [
         text('Titulo', [0, 385], [1200, 60], L('Encuentra la frase', 'Find the phrase'), 'hand', 40, SKY),
-        text('Pregunta', [0, 310], [1400, 100], '', 'hand', 64, GOLD, best=(24, 64)),
-        text('Romaji', [0, 230], [1400, 60], '', 'ui', 44, PALE, best=(20, 44), wrap=False),
+        text('Pregunta', [0, 310], [1400, 100], '', 'hand', 64, GOLD, best=(24, 64), reading=True),
+        text('Romaji', [0, 230], [1400, 60], '', 'ui', 44, PALE, best=(20, 44), wrap=False, reading=True),
     ] + [card(i) for i in range(8)]}
 
 page = {
@@ -277,7 +278,7 @@ spell_l = half('SpellPageL', 'left', [
     image('Glow', [-300, 280], [320, 320], 'learning/glow', '#FFFFFF00'),
     image('Symbol', [-300, 280], [150, 150], 'hud/spell_fire', extra={'preserveAspect': True}),
     text('Title', [50, 330], [470, 110], '', 'brush', 72, BINK, 'MiddleLeft', best=(30, 76), wrap=False),
-    text('Explanation', [50, 190], [470, 170], '', 'hand', 30, '#6B5233', 'UpperLeft', best=(16, 30)),
+    text('Explanation', [50, 190], [470, 170], '', 'hand', 30, '#6B5233', 'UpperLeft', best=(16, 30), reading=True),
     {'name': 'Runes', 'position': [0, -90], 'rect': {'sizeDelta': [460, 460]},
      'children': [image('Ring', [0, 0], [460, 460], 'learning/ring_dim', '#8A6A3A')] + [book_slot(i) for i in range(1, 8)]},
     image('Mana', [0, -355], [640, 44], 'learning/bar_frame', sliced=True,
@@ -298,7 +299,7 @@ question_item = {'name': 'QuestionItem', 'rect': {'sizeDelta': [1220, 90]},
 
 def option(name, x, index):
     b = button(name, [x, -90], [330, 250], 'learning/answer', [call('./Exercise', 'chooseOption', index)], None)
-    b['children'] = [text('Label', [0, 4], [290, 210], '', 'hand', 120, INK, best=(24, 120))]
+    b['children'] = [text('Label', [0, 4], [290, 210], '', 'hand', 120, INK, best=(24, 120), reading=True)]
     return b
 
 
@@ -320,8 +321,8 @@ def exercise_panel(practice=False):
             'children': [
                 image('Progress', [0, 370], [600, 40], 'learning/bar_frame', sliced=True,
                       children=[image('Fill', [0, 0], [584, 32], 'learning/bar_fill', extra={'imageType': 'Filled', 'fillMethod': 'Horizontal', 'fillAmount': 0})]),
-                text('Question', [0, 240], [700, 160], '', 'ui-bold', 110, BINK, best=(28, 110)),
-                text('Sub', [0, 130], [700, 60], '', 'ui', 38, '#6B5233', best=(18, 38), wrap=False),
+                text('Question', [0, 240], [700, 160], '', 'ui-bold', 110, BINK, best=(28, 110), reading=True),
+                text('Sub', [0, 130], [700, 60], '', 'ui', 38, '#6B5233', best=(18, 38), wrap=False, reading=True),
                 option('Option1', -180, 0), option('Option2', 180, 1), leave]}
 
 

@@ -18,6 +18,8 @@ public class AparicionEspia : Behaviour, IEscuchaEventoObjeto
     public float tiempoFade = 1f;
     public float tiempoAparicion = 5f;
     public DialogObject? dialogoAlDesaparecer;
+    /// <summary>Heard as the spy comes and as it goes, optional.</summary>
+    public AudioClip? sonido;
     [NonSerialized] public int estado;
     [NonSerialized] public float cantidadFade;
     [NonSerialized] public float tiempoVisible;
@@ -51,6 +53,7 @@ public class AparicionEspia : Behaviour, IEscuchaEventoObjeto
                 {
                     estado = Apareciendo;
                     cantidadFade = 0f;
+                    Sound();
                 }
                 break;
             case Apareciendo:
@@ -65,7 +68,7 @@ public class AparicionEspia : Behaviour, IEscuchaEventoObjeto
                 break;
             case Visible:
                 tiempoVisible += dt;
-                if (tiempoVisible >= tiempoAparicion) estado = Desapareciendo;
+                if (tiempoVisible >= tiempoAparicion) Vanish();
                 break;
             case Desapareciendo:
                 cantidadFade -= dt;
@@ -82,6 +85,17 @@ public class AparicionEspia : Behaviour, IEscuchaEventoObjeto
 
     public void Llama(GameObject o)
     {
-        if (estado == Visible) estado = Desapareciendo;
+        if (estado == Visible) Vanish();
+    }
+
+    void Vanish()
+    {
+        estado = Desapareciendo;
+        Sound();
+    }
+
+    void Sound()
+    {
+        if (sonido is not null) CombatSounds.Play(Runtime, sonido, 0.9f);
     }
 }

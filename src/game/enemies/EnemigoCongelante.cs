@@ -6,7 +6,8 @@ namespace Hotaru.Game;
 /// <summary>
 /// The freezing boss: switched on by its variable, it holds the captured allies in its beams,
 /// lifts them onto a conveyor that carries them off to the left, and follows the leading
-/// captive. Its death frees them and sets off every bomb in the level.
+/// captive. Its death frees them and sets off every bomb in the level. Without a conveyor the
+/// beams only hold the captives where they are.
 /// </summary>
 public class EnemigoCongelante : Behaviour
 {
@@ -19,6 +20,8 @@ public class EnemigoCongelante : Behaviour
     public float velocidadCinta = 1f;
     public GameObject? cinta;
     public bool activado;
+    /// <summary>Heard as the beams take hold, optional.</summary>
+    public AudioClip? sonidoActivacion;
     [NonSerialized] public Rigidbody2D? rb;
 
     protected override void Start() => rb = GetComponent<Rigidbody2D>();
@@ -31,13 +34,16 @@ public class EnemigoCongelante : Behaviour
             activado = true;
             foreach (var beam in rayosParalizadores) if (beam) beam.active = true;
             Tint(Icy);
+            if (sonidoActivacion is not null) CombatSounds.Play(Runtime, sonidoActivacion, 1f);
+            if (!cinta && pjs.Count > 0) Log.Write($"{name}: EnemigoCongelante sin cinta");
             return;
         }
-        float beltY = cinta ? cinta!.transform.position.Y : float.NegativeInfinity;
+        // No belt: the captives are held, not sent off to the left for ever.
         foreach (var body in pjs)
         {
             if (!body) continue;
-            body.velocity = beltY > body.transform.position.Y ? new Vector2(0f, velocidadCinta) : new Vector2(-velocidadCinta, 0f);
+            if (!cinta) body.velocity = Vector2.Zero;
+            else body.velocity = cinta!.transform.position.Y > body.transform.position.Y ? new Vector2(0f, velocidadCinta) : new Vector2(-velocidadCinta, 0f);
         }
         if (!rb || pjs.Count == 0 || !pjs[0]) return;
         var lead = pjs[0].transform.position;

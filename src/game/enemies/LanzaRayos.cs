@@ -3,10 +3,9 @@ using Hotaru.Platform;
 
 namespace Hotaru.Game;
 
-/// <summary>Charges up a glow and fires a bolt at the spirit each time it is full; an animator on the shooter gets "Attack" with each bolt.</summary>
+/// <summary>Charges up a glow and fires a bolt at the spirit each time it is full, saying "OnAttack" to its own object.</summary>
 public class LanzaRayos : Behaviour
 {
-    public const string AttackTrigger = "Attack";
     public GameObject? bala;
     public float velocidadBala = 4f;
     public Light2D? luz;
@@ -16,13 +15,11 @@ public class LanzaRayos : Behaviour
     [NonSerialized] public GameObject? spirit;
     [NonSerialized] public DistanciaActivacion? da;
     [NonSerialized] public float intensidadBase;
-    [NonSerialized] public Animator? anim;
 
     protected override void Start()
     {
         spirit = Enemigos.FindSpirit();
         da = GetComponent<DistanciaActivacion>();
-        anim = GetComponent<Animator>();
         if (luz)
         {
             intensidadBase = luz!.intensity;
@@ -47,7 +44,7 @@ public class LanzaRayos : Behaviour
                 var rb = shot.GetComponent<Rigidbody2D>();
                 if (rb) rb!.velocity = Enemigos.Unit(aim) * velocidadBala;
                 shot.transform.localAngle = MathF.Atan2(aim.Y, aim.X) * 180f / MathF.PI - 90f;
-                if (anim) anim!.SetTrigger(AttackTrigger);
+                SendMessage(CreatureAnimation.OnAttackId, SendMessageOptions.DontRequireReceiver);
             }
         }
         else siguienteAtaque -= Time.deltaTime;

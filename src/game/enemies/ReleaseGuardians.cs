@@ -3,14 +3,25 @@ using Hotaru.Platform;
 
 namespace Hotaru.Game;
 
-/// <summary>A guardian nest: hit once (or, with a gate, while the spirit is near) it sends out a chasing guardian every few seconds.</summary>
+/// <summary>
+/// A guardian nest: hit once (or, with a gate, while the spirit is near) it sends out a chasing
+/// guardian every few seconds. An animator on the nest hears "Alarm" (raised) and "Release".
+/// </summary>
 public class ReleaseGuardians : Behaviour
 {
+    public const string AlarmParameter = "Alarm", ReleaseTrigger = "Release";
     public FollowSpirit? guardianPrefab;
     /// <summary>The alarm: 1 once the nest has been hit.</summary>
     public FloatVar? active;
     public float releaseTime = 2f;
     public AudioClip? music;
+    /// <summary>Most of its guardians alive at once; 0 for no limit. A nest left alarmed never floods the level.</summary>
+    [ContentRange(0, 100)] public int maxGuardianes;
+    public AudioClip? sonidoAlarma;
+    public AudioClip? sonidoSalida;
+    [NonSerialized] public readonly List<GameObject> guardianes = new();
+    [NonSerialized] public Animator? anim;
+    [NonSerialized] bool alarmShown;
     [NonSerialized] public float next;
     [NonSerialized] public GameObject? spirit;
     [NonSerialized] public Level? level;
@@ -22,12 +33,14 @@ public class ReleaseGuardians : Behaviour
         spirit = Enemigos.FindSpirit();
         level = FindObjectOfType<Level>();
         da = GetComponent<DistanciaActivacion>();
+        anim = GetComponent<Animator>();
     }
 
     public void ReceiveDamage(float damage)
     {
         if (active is null || active.Value != 0f) return;
         active.Value = 1f;
+        if (sonidoAlarma is not null) CombatSounds.Play(Runtime, sonidoAlarma, 1f);
         if (music is null) return;
         var controller = level && level!.musicController ? level.musicController : FindObjectOfType<MusicController>();
         if (controller) controller!.Play(music, 1f);
@@ -36,11 +49,22 @@ public class ReleaseGuardians : Behaviour
     protected override void FixedUpdate()
     {
         bool alarmed = active is not null && active.Value == 1f;
+        if (anim && alarmed != alarmShown)
+        {
+            alarmShown = alarmed;
+            anim!.SetBool(AlarmParameter, alarmed);
+        }
         if (!alarmed && !Enemigos.Activa(da)) return;
         if (next > 0f)
         {
             next -= Time.deltaTime;
             return;
+        }
+        if (maxGuardianes > 0)
+        {
+            for (int i = guardianes.Count - 1; i >= 0; i--)
+                if (!guardianes[i]) guardianes.RemoveAt(i);
+            if (guardianes.Count >= maxGuardianes) return;
         }
         next = releaseTime;
         if (guardianPrefab is null) return;
@@ -51,5 +75,8 @@ public class ReleaseGuardians : Behaviour
         if (fs) fs!.following = spirit;
         var medusa = go.GetComponent<Medusa>();
         if (medusa) medusa!.camouflage = 1f;
+        if (maxGuardianes > 0) guardianes.Add(go);
+        if (anim) anim!.SetTrigger(ReleaseTrigger);
+        if (sonidoSalida is not null) CombatSounds.Play(Runtime, sonidoSalida, 0.8f);
     }
 }

@@ -6,6 +6,8 @@ namespace Hotaru.Game;
 public class ShieldDoor : Behaviour
 {
     public float disableTime = 2f;
+    /// <summary>Heard as the door lets go, optional.</summary>
+    public AudioClip? sonido;
     [NonSerialized] public float startDisable = -1f;
     [NonSerialized] public SpriteRenderer? sr;
     [NonSerialized] public Color color;
@@ -31,5 +33,9 @@ public class ShieldDoor : Behaviour
         sr!.color = c;
     }
 
-    public void OnDisableDoor() => startDisable = Time.time;
+    public void OnDisableDoor()
+    {
+        if (startDisable <= -1f && sonido is not null) CombatSounds.Play(Runtime, sonido, 1f);
+        startDisable = Time.time;
+    }
 }

@@ -18,6 +18,7 @@ public static class BorrarProgreso
             q.next = fresh.next;
             q.lastExercise = fresh.lastExercise;
             q.missedLast = fresh.missedLast;
+            q.misses = fresh.misses;
         }
         foreach (var pool in Pools(bank)) pool.Clear();
         bank.welcomeBack = false; // nothing is due any more, so there is nothing to welcome back to

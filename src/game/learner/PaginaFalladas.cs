@@ -82,11 +82,11 @@ public class PaginaFalladas : Behaviour
             image.raycastTarget = false;
         });
         if (q.missedLast) ui.Box("Missed mark", row, new Vector2(-RowWidth / 2 + 10, 0), new Vector2(10, RowHeight - 22), MissedMark);
-        ui.Label("Japanese", q.japanese, "hand", 48, new Vector2(-215, 0), new Vector2(170, RowHeight - 8), Ink, row, best: (26, 48));
+        ui.Label("Japanese", q.japanese, "hand", 48, new Vector2(-215, 0), new Vector2(170, RowHeight - 8), Ink, row, best: (26, 48), reading: true);
         // The reading in kana where the form does not show it; the romaji under it while reading help is on.
         string line = q.reading.Length > 0 ? (romaji ? q.reading + "\n" + q.romaji : q.reading) : q.romaji;
-        ui.Label("Reading", line, "ui", 30, new Vector2(-40, 0), new Vector2(170, RowHeight - 6), SoftInk, row, best: (18, 30));
-        ui.Label("Meaning", Ejercicio.Meaning(q), "ui", 28, new Vector2(130, 0), new Vector2(160, RowHeight - 6), Ink, row, wrap: true, best: (18, 28));
+        ui.Label("Reading", line, "ui", 30, new Vector2(-40, 0), new Vector2(170, RowHeight - 6), SoftInk, row, best: (18, 30), reading: true);
+        ui.Label("Meaning", Ejercicio.Meaning(q), "ui", 28, new Vector2(130, 0), new Vector2(160, RowHeight - 6), Ink, row, wrap: true, best: (18, 28), reading: true);
         if (q.misses > 0) ui.Label("Misses", q.misses + "×", "ui-bold", 28, new Vector2(245, 0), new Vector2(60, RowHeight - 6), MissedMark, row);
         int level = Math.Clamp(q.level, 0, Lessons.MaxLevel);
         ui.Box("Badge", row, new Vector2(295, 0), new Vector2(36, 36), PaginaProgreso.LevelColors[level]);

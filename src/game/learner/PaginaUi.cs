@@ -42,7 +42,7 @@ public readonly struct PaginaUi
     }
 
     public Text Label(string name, string text, string font, int size, Vector2 at, Vector2 box, Color color,
-        Transform? parent = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = false, (int min, int max)? best = null)
+        Transform? parent = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = false, (int min, int max)? best = null, bool reading = false)
     {
         Text? made = null;
         Node(name, parent ?? root, at, box, go =>
@@ -54,6 +54,7 @@ public readonly struct PaginaUi
             label.color = color;
             label.wrap = wrap || best is not null;
             label.raycastTarget = false;
+            label.reading = reading;
             if (best is { } b) (label.bestFit, label.minSize, label.maxSize) = (true, b.min, b.max);
             label.text = text;
             made = label;

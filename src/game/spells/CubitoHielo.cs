@@ -19,7 +19,7 @@ public class CubitoHielo : Behaviour
     [NonSerialized] readonly List<Behaviour> frozen = new();
 
     /// <summary>Behaviour types a freeze switches off besides the animation and the waking (movers, poisoners).</summary>
-    public static readonly HashSet<string> Frozen = new(StringComparer.Ordinal) { "FollowAlly", "ToxicPoison", "FollowSpirit", "Slime" };
+    public static readonly HashSet<string> Frozen = new(StringComparer.Ordinal) { "FollowAlly", "ToxicPoison", "FollowSpirit", "Slime", "FireAgainstAlly", "PlantaCarnivora" };
 
     float Duration => duracionHielo?.Value ?? 3f;
 

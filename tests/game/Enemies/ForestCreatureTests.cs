@@ -30,7 +30,9 @@ public class ForestCreatureTests
             go.tag = "Character";
             go.layer = 8;
             go.transform.position = at;
+            // Shaped like Nami's.
             go.GetComponent<CircleCollider2D>()!.radius = 0.2f;
+            go.GetComponent<CircleCollider2D>()!.offset = new Vector2(0f, 0.12f);
             go.GetComponent<Rigidbody2D>()!.fixedRotation = true;
             var health = go.GetComponent<Health>()!;
             health.health = 100f;
@@ -46,9 +48,10 @@ public class ForestCreatureTests
 
         public GameObject? Named(string name) => GameObject.Find(name);
 
+        /// <summary>A spirit shot, from the pool as the spirit fires them.</summary>
         public GameObject Shot(Vector3 from, Vector2 velocity)
         {
-            var shot = w.Runtime.Instantiate(w.Runtime.Content.GetTemplate("spirit/Shot")!, from, level.transform);
+            var shot = ObjectPool.Of(w.Runtime).Spawn(w.Runtime.Content.GetTemplate("spirit/Shot")!, from, level.transform);
             shot.GetComponent<Bullet>()!.rangoDisparo = 100f;
             shot.GetComponent<Rigidbody2D>()!.velocity = velocity;
             return shot;
@@ -122,6 +125,24 @@ public class ForestCreatureTests
         Assert.Equal(new[] { damage }, Field.Hits(near));
         Assert.Empty(Field.Hits(far));
         Assert.True(leapt, "the leap shows");
+    }
+
+    // template, whether it grows on its ally
+    [Theory]
+    [InlineData("enemies/Mole", false)]
+    [InlineData("enemies/Plant", true)]
+    public void Frozen_in_ice_a_mole_stops_spitting_and_a_plant_stops_biting_until_the_block_melts(string template, bool onAlly)
+    {
+        using var f = new Field(new Vector3(0f, 2f, 0f));
+        var nami = f.Ally(new Vector3(2.5f, 0f, 0f));
+        var creature = onAlly ? f.Spawn(template, nami.transform.position, nami.transform) : f.Spawn(template, Vector3.Zero);
+        Assert.True(f.w.FramesUntil(() => Field.Hits(nami).Count > 0, 300, 0.02f), "it strikes once");
+        f.w.Runtime.Content.Instantiate("spells/IceBlock", creature.transform.position, creature.transform);
+        float duration = f.w.Asset<FloatVar>("vars/spelltuning/duracionHielo").Value;
+        int struck = Field.Hits(nami).Count;
+        f.w.Seconds(duration - 0.2f, 0.02f);
+        Assert.Equal(struck, Field.Hits(nami).Count);
+        Assert.True(f.w.FramesUntil(() => Field.Hits(nami).Count > struck, 200, 0.02f), "thawed, it strikes again");
     }
 
     [Fact]
@@ -206,25 +227,35 @@ public class ForestCreatureTests
     }
 
     [Fact]
-    public void A_bat_swerves_out_of_the_way_of_a_real_shot_and_is_not_hit()
+    public void A_bat_swerves_out_of_the_way_of_every_real_shot_and_is_not_hit()
     {
         using var f = new Field(new Vector3(-3f, 0.36f, 0f));
         var bat = f.Spawn("enemies/Bat", Vector3.Zero);
         f.w.Frame(3, 0.02f);
         var health = bat.GetComponent<Health>()!;
-        var before = bat.transform.position;
-        f.Shot(new Vector3(-2.5f, 0.3f, 0f), new Vector2(8f, 0f));
-        bool dodged = false, reported = false;
-        for (int i = 0; i < 40; i++)
+        GameObject? first = null;
+        // The second shot is the first one again, back from the pool.
+        for (int round = 0; round < 2; round++)
         {
-            f.w.Frame(1, 0.02f);
-            dodged |= SpriteOf(bat).StartsWith("bat_dodge");
-            reported |= EnemiesStateReport.Activity(bat) == "dodging";
+            var before = bat.transform.position;
+            var shot = f.Shot(before + new Vector3(-2.5f, 0.3f, 0f), new Vector2(8f, 0f));
+            if (round == 0) first = shot;
+            else Assert.Same(first, shot);
+            bool dodged = false, reported = false;
+            for (int i = 0; i < 40; i++)
+            {
+                f.w.Frame(1, 0.02f);
+                dodged |= SpriteOf(bat).StartsWith("bat_dodge");
+                reported |= EnemiesStateReport.Activity(bat) == "dodging";
+            }
+            Assert.Equal(12f, health.health);
+            Assert.True(dodged, "the swerve shows");
+            Assert.True(reported, "the state snapshot says it is dodging");
+            Assert.InRange((bat.transform.position - before).Length(), 0.8f, 1.3f);
+            // Out of range, as the spirit's shots end: back to the pool.
+            ObjectPool.Release(shot);
+            f.w.Seconds(0.6f, 0.02f);
         }
-        Assert.True(reported, "the state snapshot says it is dodging");
-        Assert.Equal(12f, health.health);
-        Assert.True(dodged, "the swerve shows");
-        Assert.InRange((bat.transform.position - before).Length(), 0.8f, 1.3f);
     }
 
     [Fact]
@@ -236,7 +267,7 @@ public class ForestCreatureTests
         var health = guard.GetComponent<Health>()!;
         var shot = f.Shot(new Vector3(1.2f, -0.5f, 0f), new Vector2(0f, 6f));
         f.w.Seconds(1.2f, 0.02f);
-        Assert.False(shot.IsLive);
+        Assert.False(shot.activeInHierarchy, "the shot is spent on it");
         Assert.Equal(30f, health.health);
         Assert.InRange(guard.transform.position.X, 0.8f, 1.6f);
         Assert.Equal(3f, guard.transform.position.Y, 1);

@@ -106,7 +106,7 @@ public class SettingsPageTests
     static void SomeProgress(Lessons bank)
     {
         var q = bank.lessons[0].questions;
-        (q[0].level, q[0].next, q[0].practiced, q[0].missedLast) = (3, 12, true, true);
+        (q[0].level, q[0].next, q[0].practiced, q[0].missedLast, q[0].misses) = (3, 12, true, true, 2);
         bank.hiragana.AddRange(q.Take(2));
         bank.questions.Add(q[0]);
         bank.leccionActual!.Value = 4;
@@ -144,7 +144,7 @@ public class SettingsPageTests
         p.Press("Reset progress");
         p.Press("EraseProgress");
         var q = bank.lessons[0].questions[0];
-        Assert.Equal((0, 0, false, false, -1), (q.level, q.next, q.practiced, q.missedLast, q.lastExercise));
+        Assert.Equal((0, 0, false, false, 0, -1), (q.level, q.next, q.practiced, q.missedLast, q.misses, q.lastExercise));
         Assert.Empty(bank.hiragana);
         Assert.Empty(bank.questions);
         Assert.Equal((0f, false), (bank.leccionActual!.Value, bank.welcomeBack));

@@ -150,8 +150,12 @@ public class BestiaryScenario
         Assert.Contains("Jellyfish", kinds);
         Assert.All(before, e =>
         {
-            Assert.True((float)e!["health"]! > 0f);
-            Assert.Equal((float)e["maxHealth"]!, (float)e["health"]!);
+            // The pieces that cannot be hurt (the shield door, the portal, the spy) report no health.
+            if (e!["health"] is not null)
+            {
+                Assert.True((float)e["health"]! > 0f);
+                Assert.Equal((float)e["maxHealth"]!, (float)e["health"]!);
+            }
             Assert.Contains((string)e["activity"]!, new[] { "asleep", "idle", "moving", "chasing", "holding", "dodging", "latched" });
         });
         // Far from the spirit at the start, the golem sleeps behind its gate.
