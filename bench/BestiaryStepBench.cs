@@ -11,7 +11,8 @@ namespace Hotaru.Bench;
 /// holds awake and chasing: their gates are opened wide, so each one goes for the spirit from
 /// its pen. Each measured step calls exactly the fixed steps of the game's behaviours on the
 /// creatures (and on what they spawn), then the runtime runs its frame as usual; the pens that
-/// hold them are timed apart. Prints median, p99 and bytes allocated per step.
+/// hold them are timed apart, and so are the creatures' per-frame updates (timers, ray charges,
+/// fades), called once a step the same way. Prints median, p99 and bytes allocated per step.
 /// Run: dotnet run -c Release --project bench -- bestiary-step
 /// </summary>
 public static class BestiaryStepBench
@@ -39,7 +40,9 @@ public static class BestiaryStepBench
         if (GameObject.Find("Nami")?.GetComponent<Health>() is { } nami) nami.immortal = true;
 
         var fixedUpdaters = bench.RuntimeList("fixedUpdaters");
+        var updaters = bench.RuntimeList("updaters");
         var measured = new List<Behaviour>();
+        var measuredUpdates = new List<Behaviour>();
         var seen = new HashSet<Behaviour>();
         var found = new List<GameObject>();
         var kinds = new SortedSet<string>();
@@ -52,12 +55,15 @@ public static class BestiaryStepBench
                     foreach (var name in Gates)
                         if (b.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public) is { FieldType: var ft } f && ft == typeof(float))
                             f.SetValue(b, Wide);
-                    measured.Add(b);
+                    if (b.traits.HasFixedUpdate) measured.Add(b);
+                    if (b.traits.HasUpdate) measuredUpdates.Add(b);
                     kinds.Add(go.name);
                 }
             measured.RemoveAll(b => b.destroyed);
+            measuredUpdates.RemoveAll(b => b.destroyed);
             // Called by the bench alone (the runtime would add them back when re-enabled).
             foreach (var b in measured) fixedUpdaters.Remove(b, 2);
+            foreach (var b in measuredUpdates) updaters.Remove(b, 0);
             foreach (var p in pens) fixedUpdaters.Remove(p, 2);
             linkDamage.Value = 0f;
         }
@@ -68,9 +74,11 @@ public static class BestiaryStepBench
 
         var times = new double[MeasuredSteps];
         var penTimes = new double[MeasuredSteps];
-        long allocated = 0, penAllocated = 0;
+        var updateTimes = new double[MeasuredSteps];
+        long allocated = 0, penAllocated = 0, updateAllocated = 0;
         int failures = 0;
         long frequency = Stopwatch.Frequency;
+        bool trace = Environment.GetEnvironmentVariable("HOTARU_BENCH_TRACE") == "1";
         for (int step = -WarmSteps; step < MeasuredSteps; step++)
         {
             if (step % RefreshEvery == 0) Refresh();
@@ -90,13 +98,27 @@ public static class BestiaryStepBench
             world.Time.inFixedStep = false;
             long t2 = Stopwatch.GetTimestamp();
             long bytes2 = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < measuredUpdates.Count; i++)
+            {
+                var b = measuredUpdates[i];
+                if (!b.started || b.destroyed || !b.isActiveAndEnabled) continue;
+                long before = trace ? GC.GetAllocatedBytesForCurrentThread() : 0;
+                try { b.CallUpdate(); }
+                catch (Exception) { failures++; }
+                if (trace && step >= 0 && GC.GetAllocatedBytesForCurrentThread() != before)
+                    Console.WriteLine($"step {step}: {b.GetType().Name} on {b.gameObject.name} {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
+            }
+            long t3 = Stopwatch.GetTimestamp();
+            long bytes3 = GC.GetAllocatedBytesForCurrentThread();
             world.Step(Step);
             if (step < 0) continue;
+            updateTimes[step] = (t3 - t2) * 1000.0 / frequency;
+            updateAllocated += bytes3 - bytes2;
             times[step] = (t1 - t0) * 1000.0 / frequency;
             penTimes[step] = (t2 - t1) * 1000.0 / frequency;
             allocated += bytes1 - bytes0;
             penAllocated += bytes2 - bytes1;
-            if (bytes1 != bytes0 && Environment.GetEnvironmentVariable("HOTARU_BENCH_TRACE") == "1") Console.WriteLine($"step {step}: {bytes1 - bytes0} bytes");
+            if (bytes1 != bytes0 && trace) Console.WriteLine($"step {step}: {bytes1 - bytes0} bytes in fixed steps");
         }
         if (world.Time.timeScale != 1f) Console.WriteLine("warning: the game was paused during the run");
         Console.WriteLine($"creatures {string.Join(", ", kinds)}");
@@ -106,9 +128,11 @@ public static class BestiaryStepBench
             var what = EnemiesStateReport.Activity(go);
             doing[what] = doing.GetValueOrDefault(what) + 1;
         }
-        Console.WriteLine($"behaviours {measured.Count}, enemies at the end {found.Count} ({string.Join(", ", doing.Select(d => $"{d.Value} {d.Key}"))}), failed calls {failures}");
+        Console.WriteLine($"behaviours {measured.Count} stepped, {measuredUpdates.Count} updated, enemies at the end {found.Count} ({string.Join(", ", doing.Select(d => $"{d.Value} {d.Key}"))}), failed calls {failures}");
         Level1Bench.PrintTimes("bestiary_enemy_step", times);
         Console.WriteLine($"bestiary_enemy_bytes_per_step {allocated / (double)MeasuredSteps:F1}");
+        Level1Bench.PrintTimes("bestiary_enemy_update", updateTimes);
+        Console.WriteLine($"bestiary_enemy_update_bytes_per_frame {updateAllocated / (double)MeasuredSteps:F1}");
         Level1Bench.PrintTimes("bestiary_pen_step", penTimes);
         Console.WriteLine($"bestiary_pen_bytes_per_step {penAllocated / (double)MeasuredSteps:F1}");
     }

@@ -75,7 +75,7 @@ public sealed class TextPreparer
         if (characters.Length == 0 && !builtAtRunTime) return;
         int raster = templateScale is { } k
             ? TextPainter.RasterSize(label.shownFontSize, label.transform.lossyScale.Y, k)
-            : TextPainter.RasterSize(label.bestFit ? label.Layout().fontSize : label.shownFontSize, label.transform.lossyScale.Y, PixelsPerUnit(label));
+            : TextPainter.RasterSize(label.bestFit || label.reading ? label.Layout().fontSize : label.fontSize, label.transform.lossyScale.Y, PixelsPerUnit(label));
         long before = fonts.GlyphsRasterised;
         fonts.Prepare(device, label.font, raster, characters);
         if (builtAtRunTime && runTimeReady.Add((label.font ?? "", raster))) fonts.Prepare(device, label.font, raster, RunTimeCharacters);

@@ -8,6 +8,8 @@ public class DivideSiSaludBaja : Behaviour
     public float salud;
     public float numero;
     public GameObject? hijo;
+    /// <summary>Left where it bursts, so the split is seen (optional).</summary>
+    public GameObject? restos;
     [NonSerialized] public Health? health;
     [NonSerialized] bool split;
 
@@ -17,6 +19,7 @@ public class DivideSiSaludBaja : Behaviour
     {
         if (split || !health || !(salud > health!.health)) return;
         split = true;
+        if (restos is not null) Instantiate(restos, transform.position, transform.parent);
         if (hijo is not null)
             for (int k = 0; k < numero; k++) Instantiate(hijo, transform.position, transform.parent);
         Destroy(gameObject);

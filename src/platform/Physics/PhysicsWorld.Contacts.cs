@@ -28,10 +28,11 @@ public sealed partial class PhysicsWorld
         public Vector2 relativeVelocity;
     }
 
-    Dictionary<ulong, Pair> touching = new();
-    Dictionary<ulong, Pair> stepPairs = new();
-    readonly List<ContactEvent> events = new();
-    readonly List<Behaviour> receivers = new();
+    // Sized for a busy level up front: growing them mid-play is garbage.
+    Dictionary<ulong, Pair> touching = new(WarmedContacts);
+    Dictionary<ulong, Pair> stepPairs = new(WarmedContacts);
+    readonly List<ContactEvent> events = new(WarmedContacts);
+    readonly List<Behaviour> receivers = new(16);
     static readonly Comparison<ContactEvent> eventOrder = CompareEvents;
 
     static ulong Key(int x, int y)

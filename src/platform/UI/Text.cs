@@ -66,21 +66,33 @@ public class Text : Graphic
         if (layout is not null && cachedFor.Equals(key)) return layout;
         layout ??= new TextLayout();
         cachedFor = key;
-        if (!bestFit) { Build(m, Scaled(fontSize, k), box); return layout; }
+        if (!bestFit)
+        {
+            int shown = Scaled(fontSize, k);
+            Build(m, shown, box);
+            // A larger reading size gives way where the box cannot hold it, down to the authored size.
+            return layout.fits || shown <= fontSize ? layout : Fit(m, box, fontSize, shown - 1);
+        }
 
-        // The largest size that fits; fitting only gets harder as the size grows. A larger reading
-        // size never starts the search above the authored smallest, so it cannot make a text overflow.
+        // The largest size that fits. A larger reading size never starts the search above the
+        // authored smallest, so it cannot make a text overflow.
         int min = Math.Min(minSize, maxSize), max = Math.Max(minSize, maxSize);
-        int lo = Math.Max(1, Math.Min(min, Scaled(min, k))), hi = Math.Max(1, Scaled(max, k)), best = lo;
+        return Fit(m, box, Math.Max(1, Math.Min(min, Scaled(min, k))), Math.Max(1, Scaled(max, k)));
+    }
+
+    /// <summary>The largest size from lo to hi at which the text fits (lo when none does); fitting only gets harder as the size grows.</summary>
+    TextLayout Fit(ITextMeasurer m, Vector2 box, int lo, int hi)
+    {
+        int best = lo;
         while (lo <= hi)
         {
             int mid = (lo + hi) / 2;
             Build(m, mid, box);
-            if (layout.fits) { best = mid; lo = mid + 1; }
+            if (layout!.fits) { best = mid; lo = mid + 1; }
             else hi = mid - 1;
         }
         Build(m, best, box);
-        return layout;
+        return layout!;
     }
 
     float Scale => reading ? TextScale.Of(Runtime).reading : 1f;

@@ -96,5 +96,6 @@ public class CreatureContentTests
         var kids = Component.FindObjectsOfType<Slime>();
         Assert.Equal(3, kids.Length);
         Assert.All(kids, k => Assert.Equal("Blobling", k.gameObject.name));
+        Assert.NotNull(level.transform.Find("Splitting blob remains")); // the burst is seen
     }
 }

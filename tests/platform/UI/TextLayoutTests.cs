@@ -78,4 +78,23 @@ public class TextLayoutTests
         Assert.Equal(expected, text.Layout().fontSize);
         Assert.True(text.Layout().fits || !bestFit);
     }
+
+    [Fact]
+    public void A_larger_reading_size_gives_way_where_the_box_would_overflow_but_never_below_the_authored_size()
+    {
+        using var w = new TestWorld();
+        w.Runtime.SetService<ITextMeasurer>(new Mono());
+        Ui.ReferenceScreen(w);
+        var canvas = Ui.Canvas(w);
+        var text = Ui.Element(w, "label", canvas, Vector2.Zero, new Vector2(100, 60), typeof(Text)).GetComponent<Text>()!;
+        (text.text, text.fontSize, text.reading) = ("あいうえお", 20, true);
+
+        // 40 px would take three lines of two, 120 high; 30 px takes two lines of three, 60 high.
+        TextScale.Of(w.Runtime).reading = 2f;
+        Assert.Equal(30, text.Layout().fontSize);
+        Assert.True(text.Layout().fits);
+
+        text.text = "あいうえおかきくけこさしすせそた"; // too long even at its own size: drawn at that size, as before
+        Assert.Equal(20, text.Layout().fontSize);
+    }
 }
