@@ -33,7 +33,7 @@ public class FireAgainstAlly : Behaviour
         if (aims.Count == 0 || bulletPrefab is null) return;
         var chosen = aims[Runtime.Random.Range(0, aims.Count)];
         if (audioSource && sound is not null) audioSource!.PlayOneShot(sound);
-        var shot = Instantiate(bulletPrefab.gameObject, from, transform.parent);
+        var shot = ObjectPool.Of(Runtime).Spawn(bulletPrefab.gameObject, from, transform.parent);
         var b = shot.GetComponent<Bullet>()!;
         b.damage = damage;
         var rb = shot.GetComponent<Rigidbody2D>();

@@ -26,7 +26,7 @@ public class TimedFire : Behaviour
         if (sensorConfundido is not null && sensorConfundido.Value == 1f)
             dir = new Vector2(Runtime.Random.Range(-1f, 1f), Runtime.Random.Range(-1f, 1f));
         lastAttack = Time.time;
-        var shot = Instantiate(bullet, transform.position, transform.parent);
+        var shot = ObjectPool.Of(Runtime).Spawn(bullet, transform.position, transform.parent);
         var rb = shot.GetComponent<Rigidbody2D>();
         if (rb) rb!.velocity = Enemigos.Unit(dir) * bullet_speed;
         shot.transform.localAngle = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI - 90f;

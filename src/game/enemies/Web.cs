@@ -3,7 +3,10 @@ using Hotaru.Platform;
 
 namespace Hotaru.Game;
 
-/// <summary>A spider's web: it opens out, waits a while, and if the spirit flies into it, holds it and strains the link.</summary>
+/// <summary>
+/// A spider's web: it opens out, waits a while, and if the spirit flies into it, holds it and
+/// strains the link. Webs come from the runtime's pool and go back to it.
+/// </summary>
 public class Web : Behaviour
 {
     /// <summary>How strong webs are; the link takes √strength / 20 per catch.</summary>
@@ -16,6 +19,7 @@ public class Web : Behaviour
 
     protected override void Start()
     {
+        caught = false;
         startTime = Time.time;
         transform.localScale = Vector3.Zero;
     }
@@ -31,7 +35,7 @@ public class Web : Behaviour
         else
         {
             if (transform.localScale.X < 1f) transform.localScale = Vector3.One;
-            if (t > lifeTime) Destroy(gameObject);
+            if (t > lifeTime) ObjectPool.Release(gameObject);
         }
     }
 
@@ -42,6 +46,6 @@ public class Web : Behaviour
         other.gameObject.SendMessage("Freeze", null, SendMessageOptions.RequireReceiver);
         if (dañoVinculo is not null && dañoVinculoRedes is not null)
             dañoVinculo.Value += MathF.Sqrt(MathF.Max(0f, dañoVinculoRedes.Value)) / 20f;
-        Destroy(gameObject);
+        ObjectPool.Release(gameObject);
     }
 }

@@ -13,7 +13,9 @@ public enum LogEcho { None, Errors, All }
 /// </summary>
 public sealed class Log : IDisposable
 {
-    readonly List<string> lines = new();
+    // The kept lines, oldest first from `first`: a ring made once at its full size, so logging in play never allocates.
+    string[]? ring;
+    int first, kept;
     StreamWriter? file;
     readonly object gate = new();
     readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
@@ -33,9 +35,47 @@ public sealed class Log : IDisposable
     public int ErrorCount { get; private set; }
 
     public event Action<string>? Line;
-    public IReadOnlyList<string> Lines { get { lock (gate) return lines.ToArray(); } }
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (gate)
+            {
+                var all = new string[kept];
+                for (int i = 0; i < kept; i++) all[i] = ring![(first + i) % ring.Length];
+                return all;
+            }
+        }
+    }
+
     /// <summary>Lines kept in memory are capped so a chatty run cannot grow without bound.</summary>
-    public int MaxKept { get; set; } = 10_000;
+    public int MaxKept
+    {
+        get => maxKept;
+        set
+        {
+            lock (gate)
+            {
+                var newest = Lines;
+                maxKept = Math.Max(1, value);
+                ring = null;
+                first = kept = 0;
+                for (int i = Math.Max(0, newest.Count - maxKept); i < newest.Count; i++) Keep(newest[i]);
+            }
+        }
+    }
+    int maxKept = 10_000;
+
+    void Keep(string line)
+    {
+        ring ??= new string[maxKept];
+        if (kept < ring.Length) ring[(first + kept++) % ring.Length] = line;
+        else
+        {
+            ring[first] = line;
+            first = (first + 1) % ring.Length;
+        }
+    }
 
     public void OpenFile(string path)
     {
@@ -85,8 +125,7 @@ public sealed class Log : IDisposable
     {
         lock (gate)
         {
-            lines.Add(line);
-            if (lines.Count > MaxKept) lines.RemoveRange(0, lines.Count - MaxKept);
+            Keep(line);
             if (echo) Console.Error.WriteLine(line);
             if (file is not null)
             {
@@ -120,10 +159,20 @@ public sealed class Log : IDisposable
 
     public bool Contains(string fragment)
     {
-        lock (gate) return lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+        lock (gate)
+            for (int i = 0; i < kept; i++)
+                if (ring![(first + i) % ring.Length].Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
     }
 
-    public void Clear() { lock (gate) lines.Clear(); }
+    public void Clear()
+    {
+        lock (gate)
+        {
+            if (ring is not null) Array.Clear(ring);
+            first = kept = 0;
+        }
+    }
 
     public void Dispose() { lock (gate) { file?.Dispose(); file = null; } }
 }

@@ -28,10 +28,11 @@ public sealed partial class PhysicsWorld
         public Vector2 relativeVelocity;
     }
 
-    Dictionary<ulong, Pair> touching = new();
-    Dictionary<ulong, Pair> stepPairs = new();
-    readonly List<ContactEvent> events = new();
-    readonly List<Behaviour> receivers = new();
+    // Sized for a busy level up front: growing them mid-play is garbage.
+    Dictionary<ulong, Pair> touching = new(WarmedContacts);
+    Dictionary<ulong, Pair> stepPairs = new(WarmedContacts);
+    readonly List<ContactEvent> events = new(WarmedContacts);
+    readonly List<Behaviour> receivers = new(16);
     static readonly Comparison<ContactEvent> eventOrder = CompareEvents;
 
     static ulong Key(int x, int y)
@@ -190,7 +191,8 @@ public sealed partial class PhysicsWorld
     {
         foreach (var c in go.components)
         {
-            if (c is not Behaviour b) continue;
+            // Only behaviours that can hear it: a contact nobody enabled listens to costs nothing.
+            if (c is not Behaviour b || !b.isActiveAndEnabled) continue;
             var t = b.traits;
             bool wants = trigger ? (enter ? t.HasTriggerEnter : t.HasTriggerExit) : (enter ? t.HasCollisionEnter : t.HasCollisionExit);
             if (wants) receivers.Add(b);

@@ -29,6 +29,30 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     // fixtures are paired at the start); its own pairing pass, called before the step, makes
     // such a body touch what it overlaps in that step. Without it (another engine version)
     // the contact simply begins one step later.
+    /// <summary>Contacts the engine keeps ready from the start.</summary>
+    const int WarmedContacts = 64;
+
+    // The engine reuses the contacts that ended and makes a new one only when more touch at
+    // once than ever before; a crowd of overlaps made and parted at the start fills its store,
+    // so the first shots near walls and enemies allocate nothing in play.
+    static void WarmContacts(World world, int count)
+    {
+        var probe = world.CreateBody(AVector2.Zero, 0f, BodyType.Dynamic);
+        probe.CreateCircle(1f, 1f);
+        var crowd = new Body[count];
+        for (int i = 0; i < count; i++)
+        {
+            crowd[i] = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+            crowd[i].CreateCircle(1f, 1f);
+        }
+        world.Step(1e-3f);
+        var away = new AVector2(1e5f, 1e5f);
+        probe.SetTransform(ref away, 0f);
+        world.Step(1e-3f);
+        foreach (var b in crowd) world.Remove(b);
+        world.Remove(probe);
+    }
+
     static Action? FindNewContactsOf(ContactManager manager)
     {
         var m = typeof(ContactManager).GetMethod("FindNewContacts", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
@@ -42,6 +66,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         Settings = settings;
         settingsVersion = settings.version;
         world = new World(AVector2.Zero);
+        WarmContacts(world, WarmedContacts);
         world.ContactManager.PreSolve = PreSolve;
         findNewContacts = FindNewContactsOf(world.ContactManager);
         pointQuery = PointQuery;

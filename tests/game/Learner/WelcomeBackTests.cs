@@ -64,6 +64,22 @@ public class WelcomeBackTests
         }
     }
 
+    [Fact]
+    public void The_hub_welcomes_back_over_the_book_after_three_weeks_away()
+    {
+        using var w = TestWorld.OverRealContent();
+        var save = Path.Combine(w.UserFolder, "autosave" + SaveFiles.SaveExt);
+        File.WriteAllText(save, "{}");
+        File.SetLastWriteTimeUtc(save, DateTime.UtcNow.AddDays(-21.5));
+        Assert.NotNull(w.Runtime.Scenes.LoadScene("Hub"));
+        w.Frame(2);
+
+        var panel = GameObject.Find("Welcome Back")!.transform.Find("Panel")!;
+        Assert.True(panel.gameObject.activeInHierarchy);
+        Assert.Contains("Han pasado 21 días", panel.Find("Line")!.GetComponent<Text>()!.text);
+        Assert.True(w.Asset<Lessons>("course/lessons").welcomeBack);
+    }
+
     /// <summary>A lesson of two new questions and a pool: due ones at levels 3, 0 and 1, and not-due ones at level 0.</summary>
     static (CourseFixture c, Lesson lesson, Question[] pool) Pool()
     {

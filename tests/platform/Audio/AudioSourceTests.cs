@@ -233,4 +233,45 @@ public class AudioSourceTests
         Assert.Single(second.Voices);
         Assert.True(s.isPlaying);
     }
+    [Theory]
+    [InlineData("ended")]
+    [InlineData("stopped")]
+    [InlineData("played again")]
+    [InlineData("switched off")]
+    public void A_voice_let_go_serves_later_sounds_and_its_old_holder_cannot_touch_them(string how)
+    {
+        using var w = new TestWorld();
+        w.WriteClip("hit", 0.2f);
+        var hit = w.Runtime.Clips().Get("hit");
+        var a = Source(w, 0.2f);
+        var bObject = new GameObject("Other");
+        var b = bObject.AddComponent<AudioSource>();
+        b.playOnAwake = false;
+        w.Runtime.AddToWorld(bObject, w.Scene);
+
+        a.Play();
+        a.PlayOneShot(hit);
+        switch (how)
+        {
+            case "ended": w.Seconds(0.3f); break;
+            case "stopped": a.Stop(); break;
+            case "played again": a.Play(); break;
+            default: a.enabled = false; break;
+        }
+        w.Frame();
+        // The other source's sounds may now ride on voices the first one held.
+        b.PlayOneShot(hit);
+        b.PlayOneShot(hit);
+        b.PlayOneShot(hit);
+        b.volume = 0.7f;
+        a.Pause();
+        a.Stop();
+        a.volume = 0f;
+        Assert.True(b.isPlaying);
+        w.Seconds(0.1f);
+        Assert.True(b.isPlaying);
+        w.Seconds(0.2f);
+        Assert.False(b.isPlaying);
+        Assert.False(a.isPlaying);
+    }
 }
