@@ -146,39 +146,13 @@ public class PaginaProgreso : Behaviour
 
     // ---- building blocks -----------------------------------------------------------------
 
-    // Components go on before the object joins the world, so they wake up with it.
-    Transform Node(string name, Transform parent, Vector2 at, Vector2 size, Action<GameObject>? setup = null)
-    {
-        var go = GameObject.With<RectTransform>(name);
-        var rt = (RectTransform)go.transform;
-        rt.sizeDelta = size;
-        rt.localPosition = new Vector3(at, 0f);
-        setup?.Invoke(go);
-        Runtime.AddToWorld(go, null, parent);
-        return rt;
-    }
+    PaginaUi Ui => new(Runtime, transform, blanco);
 
-    void Box(string name, Transform parent, Vector2 at, Vector2 size, Color color) => Node(name, parent, at, size, go =>
-    {
-        var image = go.AddComponent<Image>();
-        image.sprite = blanco;
-        image.color = color;
-        image.raycastTarget = false;
-    });
+    Transform Node(string name, Transform parent, Vector2 at, Vector2 size) => Ui.Node(name, parent, at, size);
+
+    void Box(string name, Transform parent, Vector2 at, Vector2 size, Color color) => Ui.Box(name, parent, at, size, color);
 
     void Label(string name, string text, string font, int size, Vector2 at, Vector2 box, Color color,
         Transform? parent = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = false)
-    {
-        Node(name, parent ?? transform, at, box, go =>
-        {
-            var label = go.AddComponent<Text>();
-            label.font = font;
-            label.fontSize = size;
-            label.alignment = alignment;
-            label.color = color;
-            label.wrap = wrap;
-            label.raycastTarget = false;
-            label.text = text;
-        });
-    }
+        => Ui.Label(name, text, font, size, at, box, color, parent, alignment, wrap);
 }

@@ -34,6 +34,9 @@ public sealed class GameObject : Object
     internal int componentsVersion;
     /// <summary>The receivers of each message sent to this object, indexed by message id.</summary>
     internal MessageCache?[]? messageReceivers;
+    /// <summary>The last two names sent to this object and their receivers, so a send by name needs no id (two names alternating included).</summary>
+    internal string? sentName0, sentName1;
+    internal MessageCache? sentCache0, sentCache1;
     /// <summary>Set on copies made by an <see cref="ObjectPool"/>.</summary>
     internal PoolEntry? pooled;
     static long creationCounter;
@@ -188,8 +191,7 @@ public sealed class GameObject : Object
     /// <summary>A message with a typed argument: a number is not boxed.</summary>
     public void SendMessage<T>(string message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
-        var bus = (runtime ?? Runtime.Current).Messages;
-        bus.Send(this, bus.Id(message), arg, options, upwards: false);
+        (runtime ?? Runtime.Current).Messages.Send(this, message, arg, options, upwards: false);
     }
 
     public void SendMessageUpwards<T>(string message, T arg, SendMessageOptions options = SendMessageOptions.RequireReceiver)

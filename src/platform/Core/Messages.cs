@@ -8,39 +8,112 @@ namespace Hotaru.Platform;
 /// Named messages: every component of the object (or of it and its ancestors) with an instance
 /// method of that name whose parameter fits receives the call at once. Names are interned to
 /// <see cref="MessageId"/>s; each component type has a table of compiled handlers indexed by id,
-/// and each object remembers its receivers of the last few messages it was sent, so a send
-/// does no reflection, no hashing and, with a typed argument, no boxing.
+/// and each object keeps its receivers per id (and for the last two names it was sent), so a
+/// send does no reflection, no hashing and, with a typed argument, no boxing.
 /// </summary>
 public sealed class MessageBus
 {
     readonly Runtime runtime;
     readonly Dictionary<Type, TypeHandlers> types = new();
 
-    // Most sends name a literal: a few recent names compared by reference skip the hash.
-    const int RecentNames = 16;
-    readonly (string? name, MessageId id)[] recentNames = new (string?, MessageId)[RecentNames];
-    int recentNext;
+    // Most sends name a literal: the same string object comes back, so a slot picked from its
+    // length and two of its characters, compared by reference, skips hashing the name.
+    const int NameSlots = 64;
+    readonly (string? name, MessageId id)[] names = new (string?, MessageId)[NameSlots];
 
     internal MessageBus(Runtime runtime) { this.runtime = runtime; }
 
-    /// <summary>The id of a name, with a by-reference memory of recent literals in front of the table.</summary>
+    /// <summary>The id of a name, with a by-reference memory of the names sent before in front of the table.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MessageId Id(string message)
     {
-        var recent = recentNames;
-        for (int i = 0; i < recent.Length; i++)
-            if (ReferenceEquals(recent[i].name, message)) return recent[i].id;
+        int n = message.Length;
+        if (n > 0)
+        {
+            ref var slot = ref names[(n * 31 + message[0] + message[n >> 1] * 7) & (NameSlots - 1)];
+            if (ReferenceEquals(slot.name, message)) return slot.id;
+        }
+        return Remember(message);
+    }
+
+    MessageId Remember(string message)
+    {
         var id = MessageId.Of(message);
-        recent[recentNext] = (message, id);
-        recentNext = (recentNext + 1) % RecentNames;
+        int n = message.Length;
+        if (n > 0) names[(n * 31 + message[0] + message[n >> 1] * 7) & (NameSlots - 1)] = (message, id);
         return id;
     }
 
     /// <summary>Sends and returns how many components received it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Send(GameObject target, string message, object? arg, SendMessageOptions options, bool upwards)
-        => Send(target, Id(message), arg, options, upwards);
+    {
+        if (!upwards)
+        {
+            // The object's last names, compared by reference: no id to find.
+            var c = ReferenceEquals(target.sentName0, message) ? target.sentCache0 : ReferenceEquals(target.sentName1, message) ? target.sentCache1 : null;
+            if (c is { typed: false, one: { destroyed: false } one } && c.version == target.componentsVersion && c.argType == arg?.GetType())
+                return Deliver(c, one, arg);
+        }
+        var id = Id(message);
+        int received = Send(target, id, arg, options, upwards);
+        if (!upwards) RememberName(target, message, id);
+        return received;
+    }
+
+    /// <summary>Sends a typed argument by name without boxing a value type.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Send<T>(GameObject target, string message, T arg, SendMessageOptions options, bool upwards)
+    {
+        if (!upwards && typeof(T).IsValueType && default(T) is not null)
+        {
+            var c = ReferenceEquals(target.sentName0, message) ? target.sentCache0 : ReferenceEquals(target.sentName1, message) ? target.sentCache1 : null;
+            if (c is { typed: true, one: { destroyed: false } one } && c.version == target.componentsVersion && c.argType == typeof(T))
+                return Deliver(c, one, arg);
+        }
+        var id = Id(message);
+        int received = Send(target, id, arg, options, upwards);
+        if (!upwards) RememberName(target, message, id);
+        return received;
+    }
+
+    // The protected region lives here, so the checks before it keep their values in registers.
+    int Deliver<T>(MessageCache c, Component one, T arg)
+    {
+        try { Unsafe.As<Action<Component, T>>(c.oneHandler!)(one, arg); }
+        catch (Exception e) { runtime.Report(e, one); }
+        return 1;
+    }
+
+    static void RememberName(GameObject target, string message, MessageId id)
+    {
+        var table = target.messageReceivers;
+        if (table is null || (uint)id.value >= (uint)table.Length || table[id.value] is not { } c) return;
+        if (ReferenceEquals(target.sentName0, message)) { target.sentCache0 = c; return; }
+        if (ReferenceEquals(target.sentName1, message)) { target.sentCache1 = c; return; }
+        target.sentName1 = target.sentName0;
+        target.sentCache1 = target.sentCache0;
+        target.sentName0 = message;
+        target.sentCache0 = c;
+    }
 
     /// <summary>Sends with the argument as given (boxed, or a reference) and returns how many components received it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Send(GameObject target, MessageId message, object? arg, SendMessageOptions options, bool upwards)
+    {
+        if (!upwards)
+        {
+            // One object and one receiver whose entry is made: the common case in a few loads.
+            var table = target.messageReceivers;
+            int id = message.value;
+            if (table is not null && (uint)id < (uint)table.Length && table[id] is { typed: false, one: { destroyed: false } one } c
+                && c.version == target.componentsVersion && c.argType == arg?.GetType())
+                return Deliver(c, one, arg);
+        }
+        return SendAll(target, message, arg, options, upwards);
+    }
+
+    int SendAll(GameObject target, MessageId message, object? arg, SendMessageOptions options, bool upwards)
     {
         var argType = arg?.GetType();
         int received = 0;
@@ -55,6 +128,7 @@ public sealed class MessageBus
     }
 
     /// <summary>Sends a typed argument without boxing a value type.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Send<T>(GameObject target, MessageId message, T arg, SendMessageOptions options, bool upwards)
     {
         // References and nullables go the plain way: there is nothing to box, or their boxed form decides.
@@ -62,6 +136,11 @@ public sealed class MessageBus
         int received;
         if (!upwards)
         {
+            var table = target.messageReceivers;
+            int id = message.value;
+            if (table is not null && (uint)id < (uint)table.Length && table[id] is { typed: true, one: { destroyed: false } one } c
+                && c.version == target.componentsVersion && c.argType == typeof(T))
+                return Deliver(c, one, arg);
             // The common case, one object and one receiver, without the loops.
             var cache = Receivers(target, message, typeof(T), typed: true);
             received = cache.count == 1 ? CallOne(cache, arg) : cache.count == 0 ? 0 : Call(cache, arg);
@@ -167,6 +246,7 @@ public sealed class MessageBus
             cache.handlers[cache.count] = handler;
             cache.count++;
         }
+        if (cache.count == 1) { cache.one = cache.targets[0]; cache.oneHandler = cache.handlers[0]; }
         return cache;
     }
 
@@ -279,4 +359,7 @@ internal sealed class MessageCache
     public int count;
     public Component[] targets = new Component[2];
     public Delegate[] handlers = new Delegate[2];
+    /// <summary>The receiver and its handler when there is exactly one.</summary>
+    public Component? one;
+    public Delegate? oneHandler;
 }

@@ -139,10 +139,14 @@ public class MessageIdTests
         var second = go.AddComponent<Health>();
         go.SendMessage(MessageId.Of("ReceiveDamage"), 2f);
         go.SendMessage(MessageId.Of("Freeze"));
+        // The names sent before now reach both (what the object remembers of them is out of date).
+        go.SendMessage("ReceiveDamage", 3f);
+        go.SendMessage("Freeze");
         Component.DestroyImmediate(first);
         go.SendMessage("OnDie");
-        Assert.Equal(["damage 1", "freeze", "damage 1", "freeze", "damage 1", "freeze", "damage 2", "freeze"], first.heard);
-        Assert.Equal(["damage 2", "freeze", "die"], second.heard);
+        go.SendMessage("ReceiveDamage", 4f);
+        Assert.Equal(["damage 1", "freeze", "damage 1", "freeze", "damage 1", "freeze", "damage 2", "freeze", "damage 3", "freeze"], first.heard);
+        Assert.Equal(["damage 2", "freeze", "damage 3", "freeze", "die", "damage 4"], second.heard);
     }
 
     [Fact]
