@@ -82,17 +82,8 @@ public partial class PaginaAjustes
         }).gameObject;
     }
 
-    // Components go on before the object joins the world, so they wake up with it.
     Transform Node(string id, Transform parent, Vector2 at, Vector2 size, Action<GameObject>? setup = null)
-    {
-        var go = GameObject.With<RectTransform>(id);
-        var rt = (RectTransform)go.transform;
-        rt.sizeDelta = size;
-        rt.localPosition = new Vector3(at, 0f);
-        setup?.Invoke(go);
-        Runtime.AddToWorld(go, null, parent);
-        return rt;
-    }
+        => new PaginaUi(Runtime, transform, blanco).Node(id, parent, at, size, setup);
 
     static void AddImage(GameObject go, Sprite? sprite, Color color, bool raycast, bool sliced = false)
     {
@@ -108,18 +99,6 @@ public partial class PaginaAjustes
 
     Text Label(string id, string text, string font, int size, Vector2 at, Vector2 box, Color color,
         Transform? parent = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = false, bool best = false)
-    {
-        return Node(id, parent ?? transform, at, box, go =>
-        {
-            var label = go.AddComponent<Text>();
-            label.font = font;
-            label.fontSize = size;
-            label.alignment = alignment;
-            label.color = color;
-            label.wrap = wrap || best;
-            label.raycastTarget = false;
-            if (best) { label.bestFit = true; label.minSize = Math.Min(26, size); label.maxSize = size; }
-            label.text = text;
-        }).GetComponent<Text>()!;
-    }
+        => new PaginaUi(Runtime, transform, blanco).Label(id, text, font, size, at, box, color, parent, alignment, wrap,
+            best ? (Math.Min(26, size), size) : null);
 }

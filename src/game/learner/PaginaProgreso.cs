@@ -28,7 +28,7 @@ public class PaginaProgreso : Behaviour
     static readonly Color Ink = new(0.29f, 0.20f, 0.086f, 1f), SoftInk = new(0.42f, 0.32f, 0.20f, 1f), Empty = new(0.42f, 0.32f, 0.20f, 0.18f),
         MissedInk = new(0.62f, 0.24f, 0.18f, 1f);
 
-    public const float BarWidth = 660f, BarHeight = 38f, ChartHeight = 380f, ChartWidth = 640f;
+    public const float BarWidth = 620f, BarHeight = 38f, ChartHeight = 380f, ChartWidth = 640f;
 
     static bool English => Runtime.HasCurrent && Runtime.Current.Language == Language.en;
 
@@ -108,7 +108,7 @@ public class PaginaProgreso : Behaviour
         Label("What", English
                 ? "Hiragana, katakana and kanji questions due at each of the next 10 lessons; overdue ones count at the current lesson. Phrases are not scheduled by lesson."
                 : "Preguntas de hiragana, katakana y kanji que tocan en cada una de las próximas 10 lecciones; las atrasadas cuentan en la actual. Las frases no se programan por lección.",
-            "ui", 28, new Vector2(0, 300), new Vector2(660, 120), SoftInk, null, TextAnchor.MiddleCenter, wrap: true);
+            "ui", 28, new Vector2(0, 300), new Vector2(600, 120), SoftInk, null, TextAnchor.MiddleCenter, wrap: true);
 
         var forecast = LearnerStats.Forecast(bank);
         int most = 1;
@@ -146,39 +146,13 @@ public class PaginaProgreso : Behaviour
 
     // ---- building blocks -----------------------------------------------------------------
 
-    // Components go on before the object joins the world, so they wake up with it.
-    Transform Node(string name, Transform parent, Vector2 at, Vector2 size, Action<GameObject>? setup = null)
-    {
-        var go = GameObject.With<RectTransform>(name);
-        var rt = (RectTransform)go.transform;
-        rt.sizeDelta = size;
-        rt.localPosition = new Vector3(at, 0f);
-        setup?.Invoke(go);
-        Runtime.AddToWorld(go, null, parent);
-        return rt;
-    }
+    PaginaUi Ui => new(Runtime, transform, blanco);
 
-    void Box(string name, Transform parent, Vector2 at, Vector2 size, Color color) => Node(name, parent, at, size, go =>
-    {
-        var image = go.AddComponent<Image>();
-        image.sprite = blanco;
-        image.color = color;
-        image.raycastTarget = false;
-    });
+    Transform Node(string name, Transform parent, Vector2 at, Vector2 size) => Ui.Node(name, parent, at, size);
+
+    void Box(string name, Transform parent, Vector2 at, Vector2 size, Color color) => Ui.Box(name, parent, at, size, color);
 
     void Label(string name, string text, string font, int size, Vector2 at, Vector2 box, Color color,
         Transform? parent = null, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = false)
-    {
-        Node(name, parent ?? transform, at, box, go =>
-        {
-            var label = go.AddComponent<Text>();
-            label.font = font;
-            label.fontSize = size;
-            label.alignment = alignment;
-            label.color = color;
-            label.wrap = wrap;
-            label.raycastTarget = false;
-            label.text = text;
-        });
-    }
+        => Ui.Label(name, text, font, size, at, box, color, parent, alignment, wrap);
 }

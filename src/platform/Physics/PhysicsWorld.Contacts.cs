@@ -191,7 +191,8 @@ public sealed partial class PhysicsWorld
     {
         foreach (var c in go.components)
         {
-            if (c is not Behaviour b) continue;
+            // Only behaviours that can hear it: a contact nobody enabled listens to costs nothing.
+            if (c is not Behaviour b || !b.isActiveAndEnabled) continue;
             var t = b.traits;
             bool wants = trigger ? (enter ? t.HasTriggerEnter : t.HasTriggerExit) : (enter ? t.HasCollisionEnter : t.HasCollisionExit);
             if (wants) receivers.Add(b);

@@ -50,6 +50,29 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_contact_only_disabled_behaviours_would_hear_is_not_delivered_and_allocates_nothing()
+    {
+        using var w = new TestWorld();
+        // A first pair warms the delivery path up.
+        w.Box("Wall", 3, 0, height: 4);
+        var first = w.Ball("Ball", 0, 0, radius: 0.5f, velocity: new Vector2(5, 0));
+        w.Steps(40);
+        w.Runtime.Destroy(first);
+        w.Steps(2);
+        var wall = w.Box("Quiet wall", 3, 10, height: 4);
+        var ball = w.Ball("Quiet ball", 0, 10, radius: 0.5f, velocity: new Vector2(5, 0));
+        wall.GetComponent<ContactLog>()!.enabled = false;
+        ball.GetComponent<ContactLog>()!.enabled = false;
+        w.Steps(1);
+        int heard = w.Contacts().Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Steps(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(heard, w.Contacts().Count);
+        Assert.True(ball.transform.position.X < 2.6f, "the pair did touch");
+    }
+
+    [Fact]
     public void Contacts_beginning_together_arrive_by_creation_order_whatever_order_colliders_woke_in()
     {
         using var w = new TestWorld();
