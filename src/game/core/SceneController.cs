@@ -34,8 +34,8 @@ public class SceneController : Behaviour
 
     [NonSerialized] readonly List<RaycastResult> uiHits = new();
     [NonSerialized] bool pressedThisFrame;
-    [NonSerialized] readonly List<GameObject> enemies = new();
-    [NonSerialized] readonly List<RaycastHit2D> worldHits = new();
+    [NonSerialized] readonly List<GameObject> enemies = new(32); // sized ahead: a crowd in play does not grow it
+    [NonSerialized] readonly List<RaycastHit2D> worldHits = new(16);
     // Lifted fingers' records serve the next ones: a tap allocates nothing.
     [NonSerialized] readonly Stack<ObjetoTouch> spareFingers = new();
     [NonSerialized] bool reportedNoConfig;

@@ -35,7 +35,8 @@ public class EscudoGolem : Behaviour
         Log.Write("Golpea escudo");
         float stop = MathF.Min(puntosParada, MathF.Min(puntosActuales, bullet!.damage));
         bullet.damage -= stop;
-        if (bullet.damage <= 0f) Destroy(go);
+        // The spirit's shots come from a pool: a spent one goes back to it.
+        if (bullet.damage <= 0f) ObjectPool.Release(go);
         puntosActuales -= stop;
         if (puntosActuales <= 0f)
         {

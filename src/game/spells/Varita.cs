@@ -22,7 +22,7 @@ public class Varita : Behaviour
     public float dañoBase = 5f;
     public float gasto = 1f;
     public float siguienteAtaque;
-    [NonSerialized] readonly List<GameObject> enemies = new();
+    [NonSerialized] readonly List<GameObject> enemies = new(32); // sized ahead: a crowd in play does not grow it
 
     protected override void FixedUpdate()
     {

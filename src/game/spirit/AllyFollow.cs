@@ -180,7 +180,7 @@ public class AllyFollow : Behaviour
         astar ??= new Astar();
         var found = astar.Find(walkable, new Vector3Int(WindowRadius, WindowRadius), target);
 
-        path ??= new List<Vector3>();
+        path ??= new List<Vector3>(32); // as long as the searcher's own list: longer paths later do not grow it
         path.Clear();
         if (found is null) return;
         foreach (var p in found)

@@ -60,7 +60,7 @@ public class Spirit : Behaviour, IStateContributor
     public float tiempoSiendoDañado;
 
     [NonSerialized] bool reportedNoDeathScreen;
-    [NonSerialized] readonly List<GameObject> enemies = new();
+    [NonSerialized] readonly List<GameObject> enemies = new(32); // sized ahead: a crowd in play does not grow it
 
     protected override void Start()
     {

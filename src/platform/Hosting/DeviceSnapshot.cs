@@ -14,7 +14,7 @@ public sealed class DeviceSnapshot
     public bool mouseLeft, mouseRight, mouseMiddle;
     /// <summary>Fingers on the screen now (ids as the touch device gives them).</summary>
     public readonly List<(int id, Vector2 position)> fingers = new();
-    public readonly HashSet<string> keys = new(StringComparer.OrdinalIgnoreCase);
+    public readonly HashSet<string> keys = new(InputState.KeySetSize, StringComparer.OrdinalIgnoreCase);
     public Vector2 leftStick, rightStick;
     public float rightTrigger;
 
@@ -44,8 +44,8 @@ public sealed class InputFeeder
     readonly HashSet<int> fingersDown = new();
     readonly HashSet<int> fingersNow = new();
     readonly Dictionary<int, Vector2> lastFinger = new();
-    readonly HashSet<string> keysDown = new(StringComparer.OrdinalIgnoreCase);
-    readonly HashSet<string> keysNow = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keysDown = new(InputState.KeySetSize, StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keysNow = new(InputState.KeySetSize, StringComparer.OrdinalIgnoreCase);
     bool wasFocused = true;
 
     public void Feed(InputState input, DeviceSnapshot? devices, ScriptedInput scripted, int screenHeight)

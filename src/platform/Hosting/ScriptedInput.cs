@@ -22,7 +22,7 @@ public sealed class ScriptedInput
     public Vector2? mousePosition;
     public bool mouseButton;
     public readonly List<ScriptedTouch> touches = new();
-    public readonly HashSet<string> keys = new(StringComparer.Ordinal);
+    public readonly HashSet<string> keys = new(InputState.KeySetSize, StringComparer.Ordinal);
 
     public bool Idle => !mouseButton && touches.Count == 0 && keys.Count == 0;
 }

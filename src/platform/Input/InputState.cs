@@ -63,6 +63,9 @@ public sealed class InputState : IRuntimeSystem
         }
     }
 
+    /// <summary>Keys held at once that the key sets take without growing (a first press in play allocates nothing).</summary>
+    public const int KeySetSize = 16;
+
     readonly Runtime runtime;
     int computedFrame = -1;
 
@@ -73,17 +76,17 @@ public sealed class InputState : IRuntimeSystem
     // Fingers by id, walked in id order; lifted ones are kept for the next press, so taps allocate nothing.
     readonly TouchTable rawTouches = new();
     readonly Dictionary<string, float> axes = new(StringComparer.OrdinalIgnoreCase);
-    readonly HashSet<string> rawKeys = new(StringComparer.OrdinalIgnoreCase);
-    readonly HashSet<string> keyLatch = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> rawKeys = new(KeySetSize, StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keyLatch = new(KeySetSize, StringComparer.OrdinalIgnoreCase);
 
     // This frame's view.
     readonly bool[] held = new bool[3], wasHeld = new bool[3];
     readonly List<Touch> touches = new();
     readonly List<int> finished = new();
-    readonly HashSet<string> keysHeld = new(StringComparer.OrdinalIgnoreCase);
-    readonly HashSet<string> keysBefore = new(StringComparer.OrdinalIgnoreCase);
-    readonly HashSet<string> keysDown = new(StringComparer.OrdinalIgnoreCase);
-    readonly HashSet<string> keysUp = new(StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keysHeld = new(KeySetSize, StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keysBefore = new(KeySetSize, StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keysDown = new(KeySetSize, StringComparer.OrdinalIgnoreCase);
+    readonly HashSet<string> keysUp = new(KeySetSize, StringComparer.OrdinalIgnoreCase);
     Vector2 framePointer;
 
     internal InputState(Runtime runtime) { this.runtime = runtime; }

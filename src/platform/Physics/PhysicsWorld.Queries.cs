@@ -19,10 +19,11 @@ public sealed partial class PhysicsWorld
 
     readonly QueryReportFixtureDelegate pointQuery, circleQuery;
     readonly RayCastReportFixtureDelegate rayAll;
-    readonly List<Collider2D> queryResults = new();
-    readonly List<Collider2D> queryScratch = new();
-    readonly List<RaycastHit2D> rayHits = new();
-    readonly List<RaycastHit2D> rayScratch = new();
+    // Sized ahead: a press over a crowd does not grow them in play.
+    readonly List<Collider2D> queryResults = new(16);
+    readonly List<Collider2D> queryScratch = new(16);
+    readonly List<RaycastHit2D> rayHits = new(16);
+    readonly List<RaycastHit2D> rayScratch = new(16);
     AVector2 queryPoint;
     float queryRadius;
     int queryMask;

@@ -72,6 +72,22 @@ public class BossContentTests
     }
 
     [Fact]
+    public void A_pooled_shot_the_shield_swallows_goes_back_to_the_pool()
+    {
+        using var pen = new Pen(new Vector3(0f, 12f, 0f));
+        pen.Place("enemies/Golem", new Vector3(4f, 0f, 0f));
+        pen.w.Frame(2);
+        var template = pen.w.Runtime.Content.GetTemplate("spirit/Shot")!;
+        var pool = ObjectPool.Of(pen.w.Runtime);
+        int parked = pool.ParkedCount(template);
+        var shot = pool.Spawn(template, new Vector3(1f, 0.7f, 0f), pen.level.transform);
+        shot.GetComponent<Bullet>()!.rangoDisparo = 100f;
+        shot.GetComponent<Rigidbody2D>()!.velocity = new Vector2(8f, 0f);
+        pen.w.Seconds(0.6f);
+        Assert.Equal(parked + 1, pool.ParkedCount(template));
+    }
+
+    [Fact]
     public void An_awake_golem_lumbers_after_the_spirit_and_its_charged_ray_strains_the_link()
     {
         using var pen = new Pen(new Vector3(0f, 0f, 0f));
@@ -143,6 +159,7 @@ public class BossContentTests
         Assert.Contains(Component.FindObjectsOfType<SpriteRenderer>(), r => r.gameObject.name == "Shield generator remains");
         pen.w.Seconds(1f - (pen.w.Runtime.Time.time - t0), 0.02f);
         Assert.InRange(door.GetComponent<SpriteRenderer>()!.color.a, 0.4f, 0.6f);
+        Assert.InRange(door.GetComponentInChildren<Light2D>()!.intensity, 0.35f, 0.55f); // its glow fades with it (0.9 at rest)
         pen.w.Seconds(1.2f, 0.02f);
         Assert.False(door.IsLive);
     }

@@ -176,4 +176,17 @@ public class SpiritShotTests
         Assert.True(rig.w.FramesUntil(() => shot.gameObject.IsParked, 120));
         Assert.Equal(healthBefore - 10f, health.health, 3);
     }
+    [Fact]
+    public void A_save_lists_a_shot_in_flight_but_never_the_ones_waiting_in_the_pool()
+    {
+        // A kept object that is also pooled: the warmed copies wait in the level, inactive.
+        using var rig = new SpiritRig(before: s => s.bulletPrefab!.gameObject.AddComponent<Persistent>());
+        var save = new SaveManager();
+        Assert.Empty(save.Build("test", "Level1").persistents);
+        rig.spirit.FireBullet(rig.ScreenOf(new Vector2(-3f, 0.5f)));
+        var shot = Assert.Single(rig.Shots);
+        Assert.Equal(new[] { shot.name }, save.Build("test", "Level1").persistents.Select(p => p.name));
+        Assert.True(rig.w.FramesUntil(() => shot.gameObject.IsParked, 240));
+        Assert.Empty(save.Build("test", "Level1").persistents);
+    }
 }

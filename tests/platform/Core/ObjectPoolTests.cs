@@ -145,6 +145,10 @@ public class ObjectPoolTests
         var fresh = w.Runtime.Instantiate(template, at + new Vector3(0, 10, 0), level.transform);
         w.Frame();
         Assert.Same(level.transform, again.transform.parent);
+        // Registries as for any live object: by its template's tag, and by type.
+        Assert.Contains(again, GameObject.FindGameObjectsWithTag("Shot"));
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Other"));
+        Assert.Equal(2, w.Runtime.Scenes.FindObjectsOfType<PoolProbe>().Length);
         Assert.Equal(Describe(fresh, at + new Vector3(0, 10, 0)), Describe(again, at));
         var probe = again.GetComponent<PoolProbe>()!;
         Assert.Equal((1, 2, 2), (probe.awakes, probe.enables, probe.starts)); // Awake once; enabled and started per use
