@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Frame-time benchmark of the real program at 1280x720 (under Xvfb when there is no display).
 # Per scene (the showcase at crowd sizes 50/200/400/800, Level1 and every other level while
-# the spirit moves and shoots, the book walked page by page and back from a level): median
+# the spirit moves and shoots, the book walked page by page and back from a level, three lessons
+# of the guided spell page): median
 # and p99 of main-thread CPU and of wall time, bytes allocated per frame, glyphs rasterised
 # after the first frame, draw calls, and the frame that returned to the book. Then our
 # drawing against a plain sprite-batch loop, and start-up to the first frame against an empty
@@ -36,6 +37,9 @@ for level in content/scenes/Level*.json; do
 done
 echo "# scene Hub: the book walked page by page, a level played and left for the book"
 HOTARU_BENCH_FRAMES=12000 run frames "${common[@]}" --script "$here/book-walk.txt"
+
+echo "# scene PaginaPrueba: the guided spell page, three lessons read and drilled"
+HOTARU_BENCH_FRAMES=30000 run frames "${common[@]}" --scene PaginaPrueba --script "$here/lesson-walk.txt"
 
 echo "# our level view against a plain SpriteBatch loop, alternating blocks of 60 frames"
 run compare "${common[@]}" --scene Showcase

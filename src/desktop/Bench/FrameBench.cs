@@ -30,7 +30,7 @@ public sealed class FrameBench
     readonly List<FrameTimes> ours = new(Measured), plain = new(Measured);
     readonly List<int> drawCalls = new(Measured), sprites = new(Measured);
     int frame, capturesSeen;
-    long glyphsAtFirstFrame = -1, preparedAtFirstFrame;
+    long glyphsAtFirstFrame = -1, preparedAtFirstFrame, onShowAtFirstFrame;
     double captureFrameMs, captureFrameCpuMs;
     long captureFrameBytes;
     int captureFrames;
@@ -91,6 +91,7 @@ public sealed class FrameBench
         {
             glyphsAtFirstFrame = fonts.GlyphsRasterised;
             preparedAtFirstFrame = renderer.GlyphsPrepared;
+            onShowAtFirstFrame = renderer.GlyphsPreparedOnShow;
             fonts.GlyphRasterised = size => lateSizes[(int)MathF.Round(size)] = lateSizes.GetValueOrDefault((int)MathF.Round(size)) + 1;
         }
         int captures = game.Captures;
@@ -175,6 +176,8 @@ public sealed class FrameBench
         // Of those, made ahead when a screen began (a page instantiated, a level loaded) and made while drawing (a hitch).
         long prepared = game.Renderer!.GlyphsPrepared - preparedAtFirstFrame;
         Report("glyphs_prepared_after_first_frame", prepared);
+        // Of those, made in the frame a text showed or changed, rather than asked for ahead (a lesson's, a dialog's).
+        Report("glyphs_made_as_texts_showed_after_first_frame", game.Renderer!.GlyphsPreparedOnShow - onShowAtFirstFrame);
         Report("glyphs_rasterised_while_drawing", fonts.GlyphsRasterised - glyphsAtFirstFrame - prepared);
         if (lateSizes.Count > 0) Console.Out.WriteLine("late_glyphs_by_size " + string.Join(' ', lateSizes.Select(kv => $"{kv.Key}:{kv.Value}")));
         Report("capture_frames", captureFrames);

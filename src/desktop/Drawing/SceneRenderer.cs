@@ -64,6 +64,8 @@ public sealed class SceneRenderer : IDisposable
     public GpuTextures Textures => textures;
     /// <summary>Glyphs made ahead by preparation; the font library's count beyond it was made while drawing.</summary>
     public long GlyphsPrepared => texts.Prepared;
+    /// <summary>Of those, made for a text as it showed or changed (nobody asked for them ahead).</summary>
+    public long GlyphsPreparedOnShow => texts.PreparedOnShow;
 
     public void Draw(RenderTarget2D target)
     {

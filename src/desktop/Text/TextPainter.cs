@@ -38,12 +38,25 @@ public sealed class TextPainter : IFontStashRenderer2
         return Math.Min(400, (exact + step - 1) / step * step);
     }
 
+    /// <summary>
+    /// The scale a text's glyphs are made for: its canvas's while the text shows near it (a part
+    /// popping or settling in, a page growing into place), so a short scale animation keeps one
+    /// set of glyphs; a text shown well above or below it gets glyphs of its own size.
+    /// </summary>
+    public static float RasterScale(Text text)
+    {
+        float now = MathF.Abs(text.transform.lossyScale.Y);
+        if (text.canvas?.rootCanvas is not { } canvas) return now;
+        float rest = MathF.Abs(canvas.transform.lossyScale.Y);
+        return now >= rest * 0.8f && now <= rest * 1.25f ? rest : now;
+    }
+
     public void Draw(QuadBatch into, Text text, in Matrix4x4 world, float pixelsPerWorldUnit, Microsoft.Xna.Framework.Color color)
     {
         if (text.text.Length == 0 || color.A == 0) return;
         var layout = text.Layout();
         if (layout.lines.Count == 0) return;
-        float scaleY = text.transform.lossyScale.Y;
+        float scaleY = RasterScale(text);
         int raster = RasterSize(layout.fontSize, scaleY, pixelsPerWorldUnit);
         var font = fonts.Get(text.font, raster);
         if (font is null) return;

@@ -23,7 +23,7 @@ public sealed class TextPreparer
     readonly Hotaru.Platform.Runtime runtime;
     readonly FontLibrary fonts;
     readonly HashSet<(string face, int size)> runTimeReady = new();
-    readonly Action<Text, string, bool> prepareWaiting;
+    readonly Action<TextPreparation.Ask> prepareWaiting;
     static readonly Dictionary<Type, FieldInfo[]> templateFields = new();
 
     public TextPreparer(GraphicsDevice device, Hotaru.Platform.Runtime runtime, FontLibrary fonts)
@@ -31,12 +31,14 @@ public sealed class TextPreparer
         this.device = device;
         this.runtime = runtime;
         this.fonts = fonts;
-        prepareWaiting = (label, characters, builtAtRunTime) => Prepare(label, characters, builtAtRunTime, null);
+        prepareWaiting = w => Prepare(w.text, w.characters, w.builtAtRunTime, null, w.face, w.size, w.requested);
         TextPreparation.Of(runtime).Wanted = true;
     }
 
     /// <summary>Glyphs made by preparation (the rest of the library's count was made while drawing).</summary>
     public long Prepared { get; private set; }
+    /// <summary>Of those, made for a text as it was shown or given new words (not asked for ahead, not with its scene).</summary>
+    public long PreparedOnShow { get; private set; }
 
     /// <summary>The texts enabled or changed since the last frame.</summary>
     public void PrepareWaiting() => TextPreparation.Of(runtime).Drain(prepareWaiting);
@@ -70,16 +72,21 @@ public sealed class TextPreparer
         return templates;
     }
 
-    void Prepare(Text label, string characters, bool builtAtRunTime, float? templateScale)
+    void Prepare(Text label, string characters, bool builtAtRunTime, float? templateScale, string? face = null, int size = 0, bool requested = false)
     {
         if (characters.Length == 0 && !builtAtRunTime) return;
-        int raster = templateScale is { } k
-            ? TextPainter.RasterSize(label.shownFontSize, label.transform.lossyScale.Y, k)
-            : TextPainter.RasterSize(label.bestFit || label.reading ? label.Layout().fontSize : label.fontSize, label.transform.lossyScale.Y, PixelsPerUnit(label));
+        int layoutSize = size > 0 ? size
+            : templateScale is not null ? label.shownFontSize
+            : label.bestFit || label.reading ? label.Layout().fontSize : label.fontSize;
+        int raster = TextPainter.RasterSize(layoutSize, TextPainter.RasterScale(label), templateScale ?? PixelsPerUnit(label));
+        face ??= label.font;
         long before = fonts.GlyphsRasterised;
-        fonts.Prepare(device, label.font, raster, characters);
-        if (builtAtRunTime && runTimeReady.Add((label.font ?? "", raster))) fonts.Prepare(device, label.font, raster, RunTimeCharacters);
+        fonts.Prepare(device, face, raster, characters);
+        if (builtAtRunTime && runTimeReady.Add((face ?? "", raster))) fonts.Prepare(device, face, raster, RunTimeCharacters);
+        // Asked for ahead: the game said what this text will show, so nothing needs guessing for it.
+        else if (requested) runTimeReady.Add((face ?? "", raster));
         Prepared += fonts.GlyphsRasterised - before;
+        if (!requested && templateScale is null) PreparedOnShow += fonts.GlyphsRasterised - before;
     }
 
     float PixelsPerUnit(Text label)

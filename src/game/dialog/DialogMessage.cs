@@ -129,6 +129,16 @@ public class DialogMessage : Behaviour
         }
     }
 
+    /// <summary>Lines this box will show later (a lesson's explanation), made ahead in its texts' faces and sizes.</summary>
+    public void PrepareLines(IEnumerable<string> lines)
+    {
+        var all = TextPreparation.Characters(lines);
+        if (all.Length == 0) return;
+        var preparation = TextPreparation.Of(Runtime);
+        foreach (var box in new[] { textLeft, textCenter, textRight, nameText })
+            if (box) preparation.Request(box!, all);
+    }
+
     public void ShowText(string text)
     {
         KeepTextColor();

@@ -9,6 +9,9 @@ namespace Hotaru.Game;
 public class DialogObject : Asset
 {
     public List<DialogAction> actions = new();
+
+    /// <summary>The lines the dialog shows, in the current language (what its box will need).</summary>
+    public IEnumerable<string> Lines() => actions.OfType<DialogLine>().Select(l => l.Shown);
     [NonSerialized] public int currentAction;
     /// <summary>While set, the end is held until the screen that set it ends the dialog again.</summary>
     [NonSerialized] public bool waitClose;

@@ -28,7 +28,7 @@ public class PaginaProgreso : Behaviour
     static readonly Color Ink = new(0.29f, 0.20f, 0.086f, 1f), SoftInk = new(0.42f, 0.32f, 0.20f, 1f), Empty = new(0.42f, 0.32f, 0.20f, 0.18f),
         MissedInk = new(0.62f, 0.24f, 0.18f, 1f);
 
-    public const float BarWidth = 660f, BarHeight = 38f, ChartHeight = 380f, ChartWidth = 640f;
+    public const float BarWidth = 620f, BarHeight = 38f, ChartHeight = 380f, ChartWidth = 640f;
 
     static bool English => Runtime.HasCurrent && Runtime.Current.Language == Language.en;
 
@@ -108,7 +108,7 @@ public class PaginaProgreso : Behaviour
         Label("What", English
                 ? "Hiragana, katakana and kanji questions due at each of the next 10 lessons; overdue ones count at the current lesson. Phrases are not scheduled by lesson."
                 : "Preguntas de hiragana, katakana y kanji que tocan en cada una de las próximas 10 lecciones; las atrasadas cuentan en la actual. Las frases no se programan por lección.",
-            "ui", 28, new Vector2(0, 300), new Vector2(660, 120), SoftInk, null, TextAnchor.MiddleCenter, wrap: true);
+            "ui", 28, new Vector2(0, 300), new Vector2(600, 120), SoftInk, null, TextAnchor.MiddleCenter, wrap: true);
 
         var forecast = LearnerStats.Forecast(bank);
         int most = 1;

@@ -19,10 +19,13 @@ public class BotonPregunta : Behaviour
         if (board) board!.click(this);
     }
 
+    /// <summary>What the card shows for a question.</summary>
+    public string Texto(Question q) => japones ? q.japanese : Ejercicio.Meaning(q);
+
     public void SetPregunta(Question? pregunta)
     {
         this.pregunta = pregunta;
-        if (texto) texto!.text = pregunta is null ? "" : japones ? pregunta.japanese : Ejercicio.Meaning(pregunta);
+        if (texto) texto!.text = pregunta is null ? "" : Texto(pregunta);
     }
 
     public void Desactivar()

@@ -65,6 +65,37 @@ public class Ejercicio : Behaviour
             if (b) { var button = b!; button.onClick.AddListener(() => escogerOpcion(button)); }
     }
 
+    /// <summary>
+    /// Asks for the glyphs of every question the drill on this lesson can deal (the lesson's and
+    /// its pool's: wrong answers come from them), in the faces and sizes they show in.
+    /// </summary>
+    public void Preparar(Lesson leccion)
+    {
+        var bank = Bank;
+        var all = new List<Question>(leccion.questions);
+        if (bank?.DrillPool(leccion.tipo) is { } pool) all.AddRange(pool);
+        var p = TextPreparation.Of(Runtime);
+        if (textoPregunta) p.RequestShown(textoPregunta!, all.Select(Prompt), fuenteLatina);
+        if (pronunciacion) p.RequestShown(pronunciacion!, all.Select(q => q.romaji));
+        var japanese = all.Select(q => q.japanese).Distinct().ToList();
+        foreach (var b in opciones)
+            if (b && Etiqueta(b!) is { } label) p.RequestShown(label, japanese, fuenteJaponesa);
+    }
+
+    static bool Kana(Question q) => q.translations.Count > 0 && q.translations[0] is "hiragana" or "katakana";
+    static string Prompt(Question q) => Kana(q) ? q.romaji : Meaning(q);
+
+    /// <summary>An answer button's label, set up as answers show: the textbook face, as large as fits.</summary>
+    Text? Etiqueta(Button b)
+    {
+        var label = b.GetComponentInChildren<Text>(includeInactive: true);
+        if (!label) return null;
+        label!.font = fuenteJaponesa;
+        label.bestFit = true;
+        label.maxSize = LabelMaxSize;
+        return label;
+    }
+
     public void Mostrar(Lesson leccion)
     {
         var bank = Bank;
@@ -96,8 +127,8 @@ public class Ejercicio : Behaviour
         if (textoPregunta) textoPregunta!.font = fuenteLatina;
         if (q.voice is not null) Audio()?.PlayOneShot(q.voice);
 
-        bool kana = q.translations.Count > 0 && q.translations[0] is "hiragana" or "katakana";
-        string prompt = kana ? q.romaji : Meaning(q);
+        bool kana = Kana(q);
+        string prompt = Prompt(q);
         string reading = kana ? "" : q.romaji;
         if (textoPregunta) textoPregunta!.text = prompt;
         if (pronunciacion)
@@ -121,15 +152,9 @@ public class Ejercicio : Behaviour
         {
             var b = opciones[i];
             if (!b) continue;
-            var label = b!.GetComponentInChildren<Text>();
-            if (label)
-            {
-                label!.font = fuenteJaponesa;
-                label.bestFit = true;
-                label.maxSize = LabelMaxSize;
-                label.text = i == 0 ? q.japanese : wrong;
-            }
-            b.interactable = true;
+            var label = Etiqueta(b!);
+            if (label) label!.text = i == 0 ? q.japanese : wrong;
+            b!.interactable = true;
         }
         pop = PopTime;
     }

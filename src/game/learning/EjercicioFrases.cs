@@ -35,6 +35,19 @@ public class EjercicioFrases : Behaviour
     public Lessons? Bank => configuracion?.lecciones;
     float Pausa => configuracion?.tiempoPausaEntrePreguntasEjercicio ?? 0f;
 
+    /// <summary>Asks for the glyphs of the phrases the board on this lesson deals, in the faces and sizes they show in.</summary>
+    public void Preparar(Lesson leccion)
+    {
+        var bank = Bank;
+        if (bank is null) return;
+        var dealt = bank.PhraseSelection(leccion, opciones.Count);
+        var p = TextPreparation.Of(Runtime);
+        if (textoRomaji) p.RequestShown(textoRomaji!, dealt.Select(q => q.romaji));
+        if (textoKanji) p.RequestShown(textoKanji!, dealt.Select(q => respuestaJapones ? Ejercicio.Meaning(q) : q.japanese));
+        foreach (var card in opciones)
+            if (card && card.texto) p.RequestShown(card.texto!, dealt.Select(card.Texto));
+    }
+
     public void Mostrar(Lesson leccion)
     {
         desactivadas.Clear();

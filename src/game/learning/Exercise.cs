@@ -51,6 +51,23 @@ public class Exercise : Behaviour
         else if (Input.GetKeyDown("Right") || Input.GetKeyDown("2")) chooseOption(1);
     }
 
+    /// <summary>Asks for the glyphs of these questions and their answers, in the faces and sizes they show in.</summary>
+    public void Preparar(IReadOnlyList<Question> qs)
+    {
+        var p = TextPreparation.Of(Runtime);
+        foreach (bool meaning in new[] { false, true })
+        {
+            var these = qs.Where(q => q is not null && (q.type == ExerciseType.meaning) == meaning).ToList();
+            if (these.Count == 0) continue;
+            if (questionText) p.RequestShown(questionText!, these.Select(q => meaning ? q.japanese : q.romaji), meaning ? japanese : latin);
+            if (subText) p.RequestShown(subText!, these.Select(q => meaning ? q.romaji : Ejercicio.Meaning(q)), latin);
+            var answers = these.Select(RightAnswer).Concat(these.SelectMany(q => q.options)).Distinct().ToList();
+            string font = meaning ? latin : japanese;
+            if (option1) p.RequestShown(option1!, answers, font);
+            if (option2) p.RequestShown(option2!, answers, font);
+        }
+    }
+
     public void startExercise(List<Question> questionsList)
     {
         spellPage = practice ? null : FindObjectOfType<SpellPage>();

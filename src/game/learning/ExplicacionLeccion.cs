@@ -15,11 +15,19 @@ public class ExplicacionLeccion : Behaviour, IExplicacionLeccion
         if (imagen) imagen!.gameObject.SetActive(false);
     }
 
+    static string Palabras(Lesson? leccion) => leccion is null ? "" : string.Join("　", leccion.questions.Select(q => q.japanese));
+
+    /// <summary>Asks for the glyphs of the lesson's words as the panel will show them.</summary>
+    public void Preparar(Lesson leccion)
+    {
+        if (vista) TextPreparation.Of(Runtime).RequestShown(vista!, [Palabras(leccion)]);
+    }
+
     /// <summary>Puts the lesson's new words on the panel (none for a review lesson).</summary>
     public void MostrarLeccion(Lesson? leccion)
     {
         if (!vista) return;
-        var words = leccion is null ? "" : string.Join("　", leccion.questions.Select(q => q.japanese));
+        var words = Palabras(leccion);
         vista!.text = words;
         vista.gameObject.SetActive(words.Length > 0);
     }

@@ -39,6 +39,8 @@ public class LearnSpellPage : Behaviour
         int index = Counter;
         if (index >= 0 && index < lessons.lessons.Count) lesson = lessons.lessons[index];
         exerciseQuestions = lessons.SpellPageSelection(lesson);
+        // What the exercise will ask is known now: its glyphs are made with the page, not mid-exercise.
+        if (exercisePage && exercisePage!.GetComponentInChildren<Exercise>(true) is { } exercise) exercise.Preparar(exerciseQuestions);
         if (!questionsTable) return;
         foreach (var child in questionsTable!.Children.ToArray()) Destroy(child.gameObject);
         if (questionItemPrefab is null) return;

@@ -25,6 +25,19 @@ public class MuestraPalabra : Behaviour
     public AudioSource? audioSource;
     public PaginaHechizo? paginaHechizo;
 
+    /// <summary>Asks for the glyphs of a lesson's words, in the faces and sizes they show in, before they show.</summary>
+    public void Preparar(Lesson leccion)
+    {
+        var p = TextPreparation.Of(Runtime);
+        var qs = leccion.questions;
+        if (textoPalabra) p.RequestShown(textoPalabra!, qs.Select(q => q.japanese));
+        if (trazos) p.RequestShown(trazos!, qs.Select(q => q.japanese));
+        if (pronunciacion) p.RequestShown(pronunciacion!, qs.Select(q => q.romaji));
+        if (lectura) p.RequestShown(lectura!, qs.Select(q => q.reading));
+        if (significado) p.RequestShown(significado!, qs.Select(Ejercicio.Meaning));
+        if (contador) p.RequestShown(contador!, [$"{qs.Count} / {qs.Count}", "0123456789 /"]);
+    }
+
     public void Mostrar(Lesson leccion)
     {
         if (volver) volver!.SetActive(false);

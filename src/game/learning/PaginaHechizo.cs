@@ -30,6 +30,8 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo, IPaginaHechizo
     [NonSerialized] public AudioClip? musicaEscena;
     [NonSerialized] public bool musicaIniciada;
     [NonSerialized] public DialogObject? dialogo;
+    /// <summary>The lesson whose texts were last asked for ahead.</summary>
+    [NonSerialized] Lesson? preparada;
 
     public const string Aparecer = "aparecer", Desaparecer = "desaparecer";
     public const string SaveName = "autosave";
@@ -78,6 +80,8 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo, IPaginaHechizo
         if (ejercicioFrases) ejercicioFrases!.gameObject.SetActive(false);
         if (botonCerrar) botonCerrar!.SetActive(true);
         if (info) info!.Mostrar(habilidad, dialog);
+        // The lesson the page will teach next is known now: its glyphs are made while the page opens.
+        PrepararLeccion(Bank?.CurrentLesson() ?? Repaso());
         Trigger(Aparecer);
         PlaySound(sonidoPagina);
     }
@@ -102,6 +106,7 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo, IPaginaHechizo
             return;
         }
         leccion = current;
+        PrepararLeccion(current);
         if (explicaLeccion) explicaLeccion!.MostrarLeccion(current);
         var dialog = current.explanation;
         if (dialog is not null && dialog.actions.Count > 0)
@@ -112,6 +117,21 @@ public class PaginaHechizo : Behaviour, IAvisaFinDialogo, IPaginaHechizo
             return;
         }
         FinDialogo();
+    }
+
+    /// <summary>
+    /// Asks for every glyph a lesson will show (its explanation, its words, its exercise), in the
+    /// faces and sizes they show in, so none is made while the lesson runs.
+    /// </summary>
+    public void PrepararLeccion(Lesson? l)
+    {
+        if (l is null || ReferenceEquals(l, preparada)) return;
+        preparada = l;
+        if (explicaLeccion) explicaLeccion!.Preparar(l);
+        if (l.explanation is { } explanation && FindObjectOfType<DialogMessage>() is { } box) box.PrepareLines(explanation.Lines());
+        if (l.tipo == TipoLeccion.frases) { if (ejercicioFrases) ejercicioFrases!.Preparar(l); return; }
+        if (muestraPalabra) muestraPalabra!.Preparar(l);
+        if (ejercicioSecuencial) ejercicioSecuencial!.Preparar(l);
     }
 
     /// <summary>

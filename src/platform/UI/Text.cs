@@ -95,6 +95,31 @@ public class Text : Graphic
         return layout!;
     }
 
+    /// <summary>
+    /// The size this text would be drawn at showing another string, perhaps in another face
+    /// (best fit picks a size per string): what preparing a text shown later asks for.
+    /// </summary>
+    public int FontSizeFor(string shown, string? face = null)
+    {
+        if (!bestFit) return shownFontSize;
+        var m = MeasurerOf(Runtime);
+        var box = rectTransform?.rect.size ?? new Vector2(float.PositiveInfinity);
+        float k = Scale;
+        var l = new TextLayout();
+        int min = Math.Min(minSize, maxSize), max = Math.Max(minSize, maxSize);
+        int lo = Math.Max(1, Math.Min(min, Scaled(min, k))), hi = Math.Max(1, Scaled(max, k)), best = lo;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            l.Build(m, face ?? font, mid, shown, box.X, wrap, lineSpacing);
+            bool fits = l.height <= box.Y + 0.01f;
+            foreach (var line in l.lines) if (line.width > box.X + 0.01f) { fits = false; break; }
+            if (fits) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return best;
+    }
+
     float Scale => reading ? TextScale.Of(Runtime).reading : 1f;
 
     static int Scaled(int size, float k) => k == 1f ? size : Math.Clamp((int)MathF.Round(size * k), 1, 400);

@@ -88,6 +88,41 @@ public class GuidedPageTests
     }
 
     [Fact]
+    public void The_next_lessons_texts_are_asked_for_when_the_page_opens_and_when_the_lesson_starts()
+    {
+        using var w = new TestWorld();
+        var course = new CourseFixture();
+        course.Bank.hiragana.Add(course.Make("ぬ")); // the pool the drill's wrong answers come from
+        course.Lesson(TipoLeccion.hiragana, "あ", 2);
+        course.Lesson(TipoLeccion.katakana, "カ", 1, "katakana");
+        var rig = new Rig(w, course);
+        var preparation = TextPreparation.Of(w.Runtime);
+        preparation.Wanted = true; // as in a window
+        var asked = new List<TextPreparation.Ask>();
+        void Take() { asked.Clear(); preparation.Drain(a => { if (a.requested) asked.Add(a); }); }
+        bool Covers(Text? text, string shown, string? face = null)
+            => shown.All(c => asked.Any(a => ReferenceEquals(a.text, text) && (face is null || a.face == face) && a.characters.Contains(c)));
+
+        rig.Page.Mostrar(Rig.Feat(2), null);
+        Take();
+        var label = rig.Drill.opciones[0]!.GetComponentInChildren<Text>(true);
+        // The word presenter's words, the drill's prompts and answers (the pool's too, in the textbook face).
+        Assert.True(Covers(rig.Words.textoPalabra, "あ0あ1"), "the words of the lesson");
+        Assert.True(Covers(rig.Drill.textoPregunta, "rあ0rあ1", rig.Drill.fuenteLatina), "the drill's prompts");
+        Assert.True(Covers(label, "あ0あ1ぬ", rig.Drill.fuenteJaponesa), "the drill's answers");
+
+        rig.RunLesson(w);
+        Take();
+        rig.Page.EmpezarAprendizaje(); // the second lesson starts: its words are asked for before they are drawn
+        Take();
+        Assert.Equal("カ0", rig.Words.textoPalabra!.text);
+        Assert.True(Covers(rig.Words.textoPalabra, "カ0"), "the second lesson's words");
+        rig.Page.PrepararLeccion(course.Bank.lessons[1]);
+        Take();
+        Assert.Empty(asked); // asked once per lesson
+    }
+
+    [Fact]
     public void Explanation_then_words_then_drill_light_one_rune_per_lesson_and_the_third_plays_the_finale()
     {
         using var w = new TestWorld(12);

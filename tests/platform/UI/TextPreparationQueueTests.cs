@@ -44,7 +44,8 @@ public class TextPreparationQueueTests
         label.text = "12/34";
         Component.DestroyImmediate(label.gameObject); // gone before the draw: skipped
         TextPreparation.Of(w.Runtime).Request(Label(w, canvas, ""), "¿¡");
-        Assert.Equal([("", false), ("¿¡", false)], Drain(w));
+        // What was asked for ahead comes first, so a text shown in the same frame finds it made.
+        Assert.Equal([("¿¡", false), ("", false)], Drain(w));
     }
 
     [Fact]
