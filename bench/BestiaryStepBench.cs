@@ -21,6 +21,9 @@ public static class BestiaryStepBench
     const float Step = Level1Bench.Step, Wide = 1000f;
     // The gates creatures use to wait for the spirit: opened wide, every creature is awake.
     static readonly string[] Gates = { "startDistance", "distancia" };
+    // An energy emitter left pouring from afar would fill the bestiary with particles nobody
+    // draws in (in play the spirit is beside it and drinks them): it keeps its own gate.
+    static readonly Type[] KeepGate = { typeof(ReleaseParticles) };
 
     public static void Run()
     {
@@ -52,6 +55,7 @@ public static class BestiaryStepBench
                 foreach (var b in go.GetComponentsInChildren<Behaviour>(true))
                 {
                     if (b.GetType().Assembly != game || !seen.Add(b)) continue;
+                    if (!KeepGate.Contains(b.GetType()))
                     foreach (var name in Gates)
                         if (b.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public) is { FieldType: var ft } f && ft == typeof(float))
                             f.SetValue(b, Wide);
@@ -76,6 +80,7 @@ public static class BestiaryStepBench
         var penTimes = new double[MeasuredSteps];
         var updateTimes = new double[MeasuredSteps];
         long allocated = 0, penAllocated = 0, updateAllocated = 0;
+        int allocatingSteps = 0, allocatingFrames = 0;
         int failures = 0;
         long frequency = Stopwatch.Frequency;
         bool trace = Environment.GetEnvironmentVariable("HOTARU_BENCH_TRACE") == "1";
@@ -89,8 +94,11 @@ public static class BestiaryStepBench
             {
                 var b = measured[i];
                 if (!b.started || b.destroyed || !b.isActiveAndEnabled) continue;
+                long before = trace ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 try { b.CallFixedUpdate(); }
                 catch (Exception) { failures++; }
+                if (trace && step >= 0 && GC.GetAllocatedBytesForCurrentThread() != before)
+                    Console.WriteLine($"step {step}: {b.GetType().Name} on {b.gameObject.name} {GC.GetAllocatedBytesForCurrentThread() - before} bytes in a fixed step");
             }
             long t1 = Stopwatch.GetTimestamp();
             long bytes1 = GC.GetAllocatedBytesForCurrentThread();
@@ -117,6 +125,8 @@ public static class BestiaryStepBench
             times[step] = (t1 - t0) * 1000.0 / frequency;
             penTimes[step] = (t2 - t1) * 1000.0 / frequency;
             allocated += bytes1 - bytes0;
+            if (bytes1 != bytes0) allocatingSteps++;
+            if (bytes3 != bytes2) allocatingFrames++;
             penAllocated += bytes2 - bytes1;
             if (bytes1 != bytes0 && trace) Console.WriteLine($"step {step}: {bytes1 - bytes0} bytes in fixed steps");
         }
@@ -130,9 +140,9 @@ public static class BestiaryStepBench
         }
         Console.WriteLine($"behaviours {measured.Count} stepped, {measuredUpdates.Count} updated, enemies at the end {found.Count} ({string.Join(", ", doing.Select(d => $"{d.Value} {d.Key}"))}), failed calls {failures}");
         Level1Bench.PrintTimes("bestiary_enemy_step", times);
-        Console.WriteLine($"bestiary_enemy_bytes_per_step {allocated / (double)MeasuredSteps:F1}");
+        Console.WriteLine($"bestiary_enemy_bytes_per_step {allocated / (double)MeasuredSteps:F1} ({allocatingSteps} of {MeasuredSteps} steps allocated)");
         Level1Bench.PrintTimes("bestiary_enemy_update", updateTimes);
-        Console.WriteLine($"bestiary_enemy_update_bytes_per_frame {updateAllocated / (double)MeasuredSteps:F1}");
+        Console.WriteLine($"bestiary_enemy_update_bytes_per_frame {updateAllocated / (double)MeasuredSteps:F1} ({allocatingFrames} of {MeasuredSteps} frames allocated)");
         Level1Bench.PrintTimes("bestiary_pen_step", penTimes);
         Console.WriteLine($"bestiary_pen_bytes_per_step {penAllocated / (double)MeasuredSteps:F1}");
     }
