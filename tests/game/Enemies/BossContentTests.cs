@@ -159,6 +159,7 @@ public class BossContentTests
         Assert.Contains(Component.FindObjectsOfType<SpriteRenderer>(), r => r.gameObject.name == "Shield generator remains");
         pen.w.Seconds(1f - (pen.w.Runtime.Time.time - t0), 0.02f);
         Assert.InRange(door.GetComponent<SpriteRenderer>()!.color.a, 0.4f, 0.6f);
+        Assert.InRange(door.GetComponentInChildren<Light2D>()!.intensity, 0.35f, 0.55f); // its glow fades with it (0.9 at rest)
         pen.w.Seconds(1.2f, 0.02f);
         Assert.False(door.IsLive);
     }
