@@ -20,7 +20,7 @@ public static class BestiaryStepBench
     const int WarmSteps = 1500, MeasuredSteps = 10000, RefreshEvery = 250;
     const float Step = Level1Bench.Step, Wide = 1000f;
     // The gates creatures use to wait for the spirit: opened wide, every creature is awake.
-    static readonly string[] Gates = { "startDistance", "distancia" };
+    static readonly string[] Gates = { "startDistance", "showDistance", "distancia" };
     // An energy emitter left pouring from afar would fill the bestiary with particles nobody
     // draws in (in play the spirit is beside it and drinks them): it keeps its own gate.
     static readonly Type[] KeepGate = { typeof(ReleaseParticles) };
@@ -136,6 +136,7 @@ public static class BestiaryStepBench
         foreach (var go in world.Scenes.FindAllWithTag("Enemy", found))
         {
             var what = EnemiesStateReport.Activity(go);
+            if (what == "asleep") what += " (" + go.name + ")";
             doing[what] = doing.GetValueOrDefault(what) + 1;
         }
         Console.WriteLine($"behaviours {measured.Count} stepped, {measuredUpdates.Count} updated, enemies at the end {found.Count} ({string.Join(", ", doing.Select(d => $"{d.Value} {d.Key}"))}), failed calls {failures}");

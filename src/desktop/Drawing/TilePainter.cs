@@ -9,7 +9,7 @@ namespace Hotaru.Desktop;
 /// <summary>
 /// Tile maps: each cell's tile picture as a quad whose lower-left corner sits on the cell's,
 /// mirrored by the cell's flips (the diagonal first), tinted by the layer's colour. With an
-/// upright orthographic view only the cells in view are visited, and an opaque layer is drawn
+/// upright orthographic view only the cells in view are visited, and an opaque, dense layer is drawn
 /// from chunks of cells composed ahead (<see cref="TileChunks"/>).
 /// </summary>
 public sealed class TilePainter : IDisposable
@@ -53,8 +53,9 @@ public sealed class TilePainter : IDisposable
             var a = map.WorldToCell(new Vector3(viewMin, 0));
             var b = map.WorldToCell(new Vector3(viewMax, 0));
             int vx0 = Math.Min(a.x, b.x), vy0 = Math.Min(a.y, b.y), vx1 = Math.Max(a.x, b.x) + 1, vy1 = Math.Max(a.y, b.y) + 1;
-            // A see-through layer's overlaps would fade differently as one picture: it keeps its cells.
-            if (chunks is not null && target is not null && tint.a >= 0.998f
+            // A see-through layer's overlaps would fade differently as one picture, and a sparse one
+            // (decoration here and there) would fill the whole view with mostly empty chunks: they keep their cells.
+            if (chunks is not null && target is not null && tint.a >= 0.998f && map.tileCount * 2 >= bounds.size.x * bounds.size.y
                 && chunks.Draw(this, map, m, vx0, vy0, vx1, vy1, color, target, view)) return true;
             x0 = Math.Max(x0, vx0 - Overhang); x1 = Math.Min(x1, vx1);
             y0 = Math.Max(y0, vy0 - Overhang); y1 = Math.Min(y1, vy1);

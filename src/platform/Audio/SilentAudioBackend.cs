@@ -7,8 +7,15 @@ namespace Hotaru.Platform;
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    readonly List<Voice> voices = new();
-    readonly Stack<Voice> spare = new();
+    readonly List<Voice> voices = new(SpareVoices);
+    readonly Stack<Voice> spare = new(SpareVoices);
+    /// <summary>Voices made ahead: a level's shots, hits and deaths sound together without making new ones.</summary>
+    const int SpareVoices = 16;
+
+    public SilentAudioBackend()
+    {
+        for (int i = 0; i < SpareVoices; i++) spare.Push(new Voice(this));
+    }
 
     public bool WantsSamples => false;
 
