@@ -31,7 +31,7 @@ public class MainMenu : Behaviour
 
     public static readonly Color SaveLabelColor = new(0.383f, 0.277f, 0.09f, 1f);
     public const int SlotsPerHalf = 3, MaxSlots = 6;
-    public const string NoSavesText = "Aún no hay partidas guardadas.";
+    public static readonly LocalizedText NoSavesText = new("Aún no hay partidas guardadas.", "No saved games yet.");
     /// <summary>Where the slots stand on a half, top first: three rows inside the page, clear of its Back control.</summary>
     public static readonly Vector3[] SlotPositions = { new(0, 300, 0), new(0, 45, 0), new(0, -210, 0) };
     /// <summary>Slots are named for scripts and focus: "Slot 1" is the newest save.</summary>
@@ -156,7 +156,7 @@ public class MainMenu : Behaviour
                 if (saveSlot) saveSlot!.Show(saves[i].name);
             }
         }
-        if (saves.Count == 0 && left.transform.Find("Mensaje")?.GetComponent<Text>() is { } message) message.text = NoSavesText;
+        if (saves.Count == 0 && left.transform.Find("Mensaje")?.GetComponent<Text>() is { } message) message.text = NoSavesText.Value;
         book.FlipPageRight(left, right);
     }
 

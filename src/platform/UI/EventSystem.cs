@@ -14,7 +14,7 @@ public sealed partial class EventSystem : IRuntimeSystem
 {
     readonly Runtime runtime;
     readonly List<Canvas> canvasList = new();
-    readonly List<RaycastResult> scratch = new();
+    readonly List<RaycastResult> scratch = new(16); // sized ahead: a first press over a stack of panels does not grow it
     readonly Dictionary<int, PointerEventData> touchPointers = new();
     readonly List<int> goneTouches = new();
     // A lifted finger's pointer serves the next one: a tap allocates nothing.
